@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RoverStrike.Engine.Core;
+
+/// <summary>The steps a behaviour type overrides, worked out once per type.</summary>
+[Flags]
+internal enum Callbacks
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+    ApplicationPause = 8,
+}
+
+internal static class CallbackSet
+{
+    private static readonly ConcurrentDictionary<Type, Callbacks> Cache = new();
+
+    public static Callbacks Of(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static Callbacks Compute(Type type)
+    {
+        var result = Callbacks.None;
+        if (Overrides(type, nameof(Behaviour.Update), Type.EmptyTypes)) result |= Callbacks.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate), Type.EmptyTypes)) result |= Callbacks.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate), Type.EmptyTypes)) result |= Callbacks.FixedUpdate;
+        if (Overrides(type, nameof(Behaviour.OnApplicationPause), [typeof(bool)])) result |= Callbacks.ApplicationPause;
+        return result;
+    }
+
+    private static bool Overrides(Type type, string method, Type[] args)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, args, null);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+}

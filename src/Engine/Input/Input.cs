@@ -1,0 +1,32 @@
+using System.Numerics;
+using RoverStrike.Engine.Runtime;
+
+namespace RoverStrike.Engine.Input;
+
+/// <summary>The running game's input for this frame. Positions are pixels from the bottom-left corner.</summary>
+public static class Input
+{
+    private static InputState State => GameContext.Current.Input;
+
+    public static int touchCount => State.touchCount;
+
+    public static Touch GetTouch(int index) => State.touchList[index];
+
+    public static IReadOnlyList<Touch> touches => State.touchList;
+
+    /// <summary>The pointer position (x, y, 0), bottom-left origin; follows the touch while a finger is down.</summary>
+    public static Vector3 mousePosition => new(State.pointerPosition, 0f);
+
+    /// <summary>Held this frame (0 primary, 1 secondary, 2 middle). A touch counts as the primary button.</summary>
+    public static bool GetMouseButton(int button) => State.IsButtonHeld(button);
+
+    public static bool GetMouseButtonDown(int button) => State.IsButtonPressed(button);
+
+    public static bool GetMouseButtonUp(int button) => State.IsButtonReleased(button);
+
+    public static bool GetKey(KeyCode key) => State.IsKeyHeld(key);
+
+    public static bool GetKeyDown(KeyCode key) => State.IsKeyPressed(key);
+
+    public static bool GetKeyUp(KeyCode key) => State.IsKeyReleased(key);
+}
