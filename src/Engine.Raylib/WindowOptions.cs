@@ -1,0 +1,21 @@
+namespace RoverStrike.Engine.Raylib;
+
+/// <summary>How the window runs: its size, an optional frame limit and where to save the last frame.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Stop after this many frames (null: run until the window is closed or the game quits).</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Save a PNG of the last frame here before closing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Multisample anti-aliasing; off by default because software rendering pays dearly for it.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Called once per frame before the frame runs (the script runner feeds input here).</summary>
+    public Action<long>? BeforeFrame { get; init; }
+}

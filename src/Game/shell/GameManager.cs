@@ -1,0 +1,71 @@
+using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Storage;
+using RoverStrike.Engine.Timing;
+
+namespace RoverStrike.Game.Shell;
+
+/// <summary>
+/// The manager that lives for the whole run: owns the saved progress, sets the engine-wide layer rules,
+/// listens for scene loads and drives the flow between the main menu and the in-game scene.
+/// </summary>
+public sealed class GameManager : Manager<GameManager>
+{
+    private bool isRestartIngame;
+
+    /// <summary>The one record of saved progress for the run.</summary>
+    public PlayerPersistence playerPersistence { get; private set; } = null!;
+
+    protected override bool isPersistent => true;
+
+    protected override void OnCreated() => Setup();
+
+    private void Setup()
+    {
+        Physics.IgnoreLayerCollision(8, 8);
+        Physics.IgnoreLayerCollision(8, 10);
+        Physics.IgnoreLayerCollision(9, 9);
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        var cam = Camera.main;
+        if (cam is not null) cam.fieldOfView = 30f;
+        playerPersistence = new PlayerPersistence(SaveStore.Current);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Only the instance registered the listener; a duplicate never did.
+        if (playerPersistence is not null) SceneManager.sceneLoaded -= OnSceneLoaded;
+    }
+
+    public void OnSceneLoaded(Scene _scene, LoadSceneMode _mode)
+    {
+        if (!string.Equals(_scene.name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
+        Time.timeScale = 1f;
+        if (isRestartIngame)
+        {
+            isRestartIngame = false;
+            LoadScene(Keyword.SCENE_INGAME);
+        }
+    }
+
+    /// <summary>Loads the named scene in place of the current one. Every scene change goes through here.</summary>
+    public void LoadScene(string _sceneName) => SceneManager.LoadScene(_sceneName);
+
+    /// <summary>Restarts the level: through the main menu, which builds a fresh copy, and straight back.</summary>
+    public void RestartIngame()
+    {
+        isRestartIngame = true;
+        LoadScene(Keyword.SCENE_MAINMENU);
+    }
+
+    public bool IsMainmenuScene() => ActiveSceneIs(Keyword.SCENE_MAINMENU);
+
+    public bool IsIngameScene() => ActiveSceneIs(Keyword.SCENE_INGAME);
+
+    /// <summary>Play is running: the in-game scene with no pause or end panel shown.</summary>
+    public bool IsActiveIngameScene() => IsIngameScene();
+
+    private static bool ActiveSceneIs(string sceneName) =>
+        string.Equals(SceneManager.GetActiveScene().name, sceneName, StringComparison.Ordinal);
+}

@@ -1,0 +1,43 @@
+using RoverStrike.Engine.Storage;
+
+namespace RoverStrike.Game.Shell;
+
+/// <summary>
+/// The saved progress: levels completed and the coin balance. Read once from the store when made; every
+/// change is written back at once.
+/// </summary>
+public sealed class PlayerPersistence
+{
+    private readonly KeyValueStore store;
+
+    public PlayerPersistence(KeyValueStore store)
+    {
+        this.store = store;
+        level = store.GetInt(Keyword.PLAYERPREF_LEVEL, 0);
+        coin = store.GetInt(Keyword.PLAYERPREF_COIN, 0);
+    }
+
+    /// <summary>Levels completed so far: the zero-based number of the next level to play.</summary>
+    public int level;
+
+    /// <summary>Coin balance.</summary>
+    public int coin;
+
+    public int GetZeroIndexLevel() => level;
+
+    public int GetOneIndexLevel() => level + 1;
+
+    public int GetCoin() => coin;
+
+    public void SetLevel(int _value, bool _isCommutative)
+    {
+        level = _isCommutative ? level + _value : _value;
+        store.SetInt(Keyword.PLAYERPREF_LEVEL, level);
+    }
+
+    public void SetCoin(int _value, bool _isCommutative)
+    {
+        coin = _isCommutative ? coin + _value : _value;
+        store.SetInt(Keyword.PLAYERPREF_COIN, coin);
+    }
+}
