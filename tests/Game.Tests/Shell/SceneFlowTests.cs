@@ -88,6 +88,23 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Each_load_runs_creation_then_the_loaded_event_then_first_frame_steps_of_its_managers()
+    {
+        using var game = new GameHost();
+        var trace = new List<string>();
+        game.Host.Scenes.Register("Probe", () =>
+        {
+            ProbeManager.trace = trace;
+            new GameObject("probe").AddComponent<ProbeManager>();
+            new GameObject("probe duplicate").AddComponent<ProbeManager>();
+        });
+        game.Start("Probe");
+        SceneManager.LoadScene("Probe");
+        game.Tick();
+        Assert.Equal(["created", "loaded Probe", "first frame", "created", "loaded Probe", "first frame"], trace);
+    }
+
+    [Fact]
     public void A_scene_whose_name_differs_only_in_case_is_neither_menu_nor_play()
     {
         using var game = new GameHost();
