@@ -23,6 +23,7 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerRecord> pointers = new();
     private long frame;
     private bool mouseOverUi;
+    private bool mouseSeen;
 
     internal EventSystem(GameContext context) => this.context = context;
 
@@ -33,7 +34,7 @@ public sealed class EventSystem
     public bool IsPointerOverGameObject(int pointerId)
     {
         if (pointerId == -1) return mouseOverUi;
-        return pointers.TryGetValue(pointerId, out var rec) && rec.seenFrame == frame && rec.isOverUi;
+        return pointers.TryGetValue(pointerId, out var rec) && rec.seenFrame == frame && rec.pointerId == pointerId && rec.isOverUi;
     }
 
     /// <summary>The mouse's question: whether the pointer is over a UI element.</summary>
@@ -45,12 +46,15 @@ public sealed class EventSystem
         frame++;
         var input = context.Input;
         var graphics = UiGraphics.InDrawOrder(context);
-        mouseOverUi = UiGraphics.Raycast(graphics, input.pointerPosition) is not null;
+        // Until the pointer first moves or touches, there is no mouse: a headless game's pointer starts at
+        // (0, 0) and must not hover whatever sits in the lower-left corner.
+        mouseSeen |= input.touchCount > 0 || input.pointerPosition != Vector2.Zero;
+        mouseOverUi = mouseSeen && UiGraphics.Raycast(graphics, input.pointerPosition) is not null;
         if (input.touchCount > 0)
         {
             foreach (var touch in input.touchList) HandlePointer(graphics, touch.fingerId, touch.fingerId, touch.position, touch.phase);
         }
-        else
+        else if (mouseSeen)
         {
             HandlePointer(graphics, PrimaryKey, -1, input.pointerPosition, null);
         }
@@ -75,6 +79,7 @@ public sealed class EventSystem
         }
 
         rec.seenFrame = frame;
+        rec.pointerId = pointerId;
         var hit = UiGraphics.Raycast(graphics, position);
         rec.isOverUi = hit is not null;
         var data = new PointerEventData(pointerId, position);

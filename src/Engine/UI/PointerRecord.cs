@@ -15,4 +15,7 @@ internal sealed class PointerRecord
     public bool isOverUi { get; set; }
 
     public long seenFrame { get; set; }
+
+    /// <summary>The id the pointer had this frame: its finger id, or −1 for the mouse with no button down.</summary>
+    public int pointerId { get; set; }
 }
