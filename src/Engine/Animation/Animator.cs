@@ -196,7 +196,7 @@ public sealed class Animator : Behaviour
             for (var k = (long)MathF.Floor(prev / length) - 1; k * length + at <= now; k++)
             {
                 var abs = k * length + at;
-                if (abs > prev || (fromStart && abs >= prev && abs >= 0f)) Fire(clip, e);
+                if (abs > prev || (fromStart && abs == prev && k >= 0)) Fire(clip, e);
             }
         }
     }
