@@ -108,4 +108,22 @@ public class CanvasPlacementTests
             Assert.Equal(new Vector3(-15, 4, 0), icon.localPosition);
         }
     }
+
+    [Fact]
+    public void UiPiecesOnAPlainObjectSayOnceWhatIsWrongAndDrawNothing()
+    {
+        var log = new ListLogSink();
+        using var host = new HeadlessHost(log);
+        host.Scenes.Register("T", () =>
+        {
+            var go = new Core.GameObject("Plain");
+            go.AddComponent<Canvas>();
+            go.AddComponent<Image>();
+        });
+        host.LoadScene("T");
+        host.Tick(3);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Contains("needs a UI object", l.Message, StringComparison.Ordinal));
+        Assert.Empty(UiGraphics.InDrawOrder(host.Context));
+    }
 }
