@@ -33,9 +33,9 @@ public sealed class Button : Behaviour
         get => target;
         set
         {
-            target?.SetTintSource(null);
+            if (target is not null) target.SetTintSource(null);
             target = value;
-            target?.SetTintSource(this);
+            if (value is not null) value.SetTintSource(this);
         }
     }
 

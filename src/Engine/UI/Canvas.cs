@@ -89,8 +89,10 @@ public sealed class Canvas : Behaviour
         int w = Math.Max(context.ScreenWidth, 1), h = Math.Max(context.ScreenHeight, 1);
         var s = ScaleFor(w, h);
         manualScale = s; // with a reference resolution the scale factor reads back what the screen gave
-        rt.pivot = new Vector2(0.5f);
-        rt.sizeDelta = new Vector2(w / s, h / s);
+        // Each setter lays out the whole tree, so only what changed is written.
+        if (rt.pivot != new Vector2(0.5f)) rt.pivot = new Vector2(0.5f);
+        var size = new Vector2(w / s, h / s);
+        if (rt.sizeDelta != size) rt.sizeDelta = size;
         var centre = new Vector3(w / 2f, h / 2f, 0f);
         var parentScale = rt.parent is null ? Vector3.One : rt.parent.lossyScale;
         var scale = new Vector3(Divide(s, parentScale.X), Divide(s, parentScale.Y), 1f);

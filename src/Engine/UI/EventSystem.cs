@@ -116,7 +116,7 @@ public sealed class EventSystem
     /// <summary>The first interactable, active button on the element's object or its parents.</summary>
     private static Button? ButtonOf(Graphic? hit)
     {
-        for (var t = hit?.transform; t is not null; t = t.parent)
+        for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
         {
             var b = t.gameObject.GetComponent<Button>();
             if (b is not null && b.isActiveAndEnabled) return b.interactable ? b : null;
@@ -134,7 +134,7 @@ public sealed class EventSystem
     private static void UpdateHover(PointerRecord rec, Graphic? hit, PointerEventData data)
     {
         var chain = new List<GameObject>();
-        for (var t = hit?.transform; t is not null; t = t.parent)
+        for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
         {
             chain.Add(t.gameObject);
             if (t.gameObject.GetComponent<Canvas>() is { } c && c.isRootCanvas) break;
