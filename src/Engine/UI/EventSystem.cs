@@ -1,24 +1,165 @@
+using System.Numerics;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.UI;
 
-/// <summary>The UI event system of one game: pointer enter/leave and clicks on UI elements.</summary>
+/// <summary>
+/// The UI event system of one game. Once per frame, after the physics steps and before the per-frame steps,
+/// it finds the topmost pointer-catching UI element under every touch (or under the mouse when no touch
+/// is down) and sends pointer enter and leave to the behaviours of that element's object and its parents
+/// up to the canvas, deepest first, skipping the objects both the old and the new element share. A press
+/// and a release over the same interactable button click it. A lifted finger leaves its element in the
+/// release frame, so a zone under a finger that is lifted sees the leave with that touch Ended.
+/// The mouse and touch 0 are one pointer (the backend makes the mouse's button touch 0): what the mouse
+/// hovers carries over when the button goes down, with no leave and enter in between.
+/// </summary>
 public sealed class EventSystem
 {
+    private const int PrimaryKey = 0;
+
     private readonly GameContext context;
+    private readonly Dictionary<int, PointerRecord> pointers = new();
+    private long frame;
+    private bool mouseOverUi;
+    private bool mouseSeen;
 
     internal EventSystem(GameContext context) => this.context = context;
 
-    /// <summary>Whether the pointer with this finger id (−1 for the mouse) is over a UI element.</summary>
+    /// <summary>
+    /// Whether the pointer with this finger id (−1 for the mouse) was over a UI element at this frame's
+    /// event pass. A finger that is not down is over nothing.
+    /// </summary>
     public bool IsPointerOverGameObject(int pointerId)
     {
-        _ = context;
-        _ = pointerId;
-        return false;
+        if (pointerId == -1) return mouseOverUi;
+        return pointers.TryGetValue(pointerId, out var rec) && rec.seenFrame == frame && rec.pointerId == pointerId && rec.isOverUi;
     }
+
+    /// <summary>The mouse's question: whether the pointer is over a UI element.</summary>
+    public bool IsPointerOverGameObject() => IsPointerOverGameObject(-1);
 
     /// <summary>Sends this frame's pointer enter, leave and click events.</summary>
     internal void Process()
     {
+        frame++;
+        var input = context.Input;
+        var graphics = UiGraphics.InDrawOrder(context);
+        // Until the pointer first moves or touches, there is no mouse: a headless game's pointer starts at
+        // (0, 0) and must not hover whatever sits in the lower-left corner.
+        mouseSeen |= input.touchCount > 0 || input.pointerPosition != Vector2.Zero;
+        mouseOverUi = mouseSeen && UiGraphics.Raycast(graphics, input.pointerPosition) is not null;
+        if (input.touchCount > 0)
+        {
+            foreach (var touch in input.touchList) HandlePointer(graphics, touch.fingerId, touch.fingerId, touch.position, touch.phase);
+        }
+        else if (mouseSeen)
+        {
+            HandlePointer(graphics, PrimaryKey, -1, input.pointerPosition, null);
+        }
+
+        // Pointers gone without an ended phase (a finger the device dropped) leave what they hovered.
+        foreach (var (key, rec) in pointers.ToArray())
+        {
+            if (rec.seenFrame == frame) continue;
+            var data = new PointerEventData(key, input.pointerPosition);
+            UpdateHover(rec, null, data);
+            ReleasePress(rec);
+            pointers.Remove(key);
+        }
+    }
+
+    private void HandlePointer(List<Graphic> graphics, int key, int pointerId, Vector2 position, TouchPhase? phase)
+    {
+        if (!pointers.TryGetValue(key, out var rec))
+        {
+            rec = new PointerRecord();
+            pointers[key] = rec;
+        }
+
+        rec.seenFrame = frame;
+        rec.pointerId = pointerId;
+        var hit = UiGraphics.Raycast(graphics, position);
+        rec.isOverUi = hit is not null;
+        var data = new PointerEventData(pointerId, position);
+        var lifted = phase is TouchPhase.Ended or TouchPhase.Canceled;
+
+        if (phase == TouchPhase.Began)
+        {
+            ReleasePress(rec);
+            var button = ButtonOf(hit);
+            if (button is not null)
+            {
+                rec.pressed = button;
+                button.BeginPress();
+            }
+        }
+
+        if (!lifted)
+        {
+            UpdateHover(rec, hit, data);
+            return;
+        }
+
+        if (phase == TouchPhase.Ended && rec.pressed is { } pressedButton && pressedButton.IsAlive
+            && ReferenceEquals(ButtonOf(hit), pressedButton))
+        {
+            ReleasePress(rec);
+            pressedButton.Click();
+        }
+
+        ReleasePress(rec);
+        UpdateHover(rec, null, data);
+    }
+
+    /// <summary>The first interactable, active button on the element's object or its parents.</summary>
+    private static Button? ButtonOf(Graphic? hit)
+    {
+        for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<Button>();
+            if (b is not null && b.isActiveAndEnabled) return b.interactable ? b : null;
+        }
+
+        return null;
+    }
+
+    private static void ReleasePress(PointerRecord rec)
+    {
+        if (rec.pressed is { } b) b.EndPress();
+        rec.pressed = null;
+    }
+
+    private static void UpdateHover(PointerRecord rec, Graphic? hit, PointerEventData data)
+    {
+        var chain = new List<GameObject>();
+        for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
+        {
+            chain.Add(t.gameObject);
+            if (t.gameObject.GetComponent<Canvas>() is { } c && c.isRootCanvas) break;
+        }
+
+        var old = rec.hovered.ToArray();
+        rec.hovered.Clear();
+        rec.hovered.AddRange(chain);
+        foreach (var go in old)
+        {
+            if (!chain.Contains(go)) Send(go, b => b.OnPointerExit(data));
+        }
+
+        foreach (var go in chain)
+        {
+            if (!old.Contains(go)) Send(go, b => b.OnPointerEnter(data));
+        }
+    }
+
+    private static void Send(GameObject go, Action<Behaviour> step)
+    {
+        if (!go.IsAlive) return;
+        go.ForEachBehaviour(b =>
+        {
+            if (b.isActiveAndEnabled) step(b);
+        });
     }
 }

@@ -1,0 +1,72 @@
+using RoverStrike.Engine.Runtime;
+using static Raylib_cs.Raylib;
+using Font = Raylib_cs.Font;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace RoverStrike.Engine.Raylib;
+
+/// <summary>
+/// The UI's typeface: DejaVu Sans (bold) where the system has it, else raylib's built-in font. Loaded large
+/// with mipmaps so labels stay smooth from small print to titles. Needs an open window.
+/// </summary>
+internal sealed class UiFont : IDisposable
+{
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/Library/Fonts/DejaVuSans-Bold.ttf",
+        "C:\\Windows\\Fonts\\segoeuib.ttf",
+    ];
+
+    private const int LoadSize = 64;
+
+    private UiFont(Font font, bool isDefault)
+    {
+        Font = font;
+        IsDefault = isDefault;
+    }
+
+    public Font Font { get; }
+
+    /// <summary>raylib's own font, drawn with the spacing its text drawing uses (a tenth of the size).</summary>
+    public bool IsDefault { get; }
+
+    /// <summary>Extra space after each character, per unit of font size.</summary>
+    public float SpacingPerSize => IsDefault ? 1f / 10f : 0f;
+
+    public static UiFont Load(GameContext context)
+    {
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path)) continue;
+            var codepoints = Codepoints();
+            var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (!IsFontValid(font) || font.GlyphCount == 0) continue;
+            GenTextureMipmaps(ref font.Texture);
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new UiFont(font, isDefault: false);
+        }
+
+        context.Log.Write(LogLevel.Info, "No DejaVu Sans font found; the UI uses raylib's built-in font.");
+        return new UiFont(GetFontDefault(), isDefault: true);
+    }
+
+    /// <summary>Printable Latin-1 and the punctuation number formats and labels use (thin and no-break spaces among them).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2009, 0x202F, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!IsDefault) UnloadFont(Font);
+    }
+}

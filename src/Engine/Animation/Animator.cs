@@ -1,0 +1,274 @@
+using System.Numerics;
+using System.Reflection;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Runtime;
+
+namespace RoverStrike.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: bool parameters, one layer (0) of named states,
+/// transitions on the parameters, clip poses applied to the object's child transforms each frame in game
+/// time (so a paused game holds the pose), and clip events called as playback passes them.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, bool> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Transform> bound = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<(Transform T, TransformProperty P, Vector3 From)> fadeFrom = new();
+    private AnimatorController? controllerValue;
+    private AnimatorState? current;
+    private float stateTime;
+    private bool atStateStart;
+    private float fadeTime;
+    private float fadeLength;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controllerValue;
+        set
+        {
+            controllerValue = value;
+            values.Clear();
+            bound.Clear();
+            current = null;
+            if (value is null) return;
+            var fault = value.Validate();
+            if (fault is not null)
+            {
+                Report($"Animator on '{name}': {fault}; it plays nothing.");
+                controllerValue = null;
+                return;
+            }
+
+            foreach (var (k, v) in value.boolParameters) values[k] = v;
+            EnterState(value.GetState(value.defaultState!)!, fade: 0f);
+        }
+    }
+
+    /// <summary>Playback speed of every state.</summary>
+    public float speed { get; set; } = 1f;
+
+    public void SetBool(string parameterName, bool value)
+    {
+        if (!values.ContainsKey(parameterName))
+        {
+            Report($"Animator on '{name}' has no parameter '{parameterName}'.");
+            return;
+        }
+
+        values[parameterName] = value;
+    }
+
+    public bool GetBool(string parameterName) => values.TryGetValue(parameterName, out var v) && v;
+
+    /// <summary>The state layer 0 is in (the animator has only that layer).</summary>
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+    {
+        if (layerIndex != 0) throw new ArgumentOutOfRangeException(nameof(layerIndex), layerIndex, "The animator has one layer, 0.");
+        if (current is null) return new AnimatorStateInfo(string.Empty, 0f, 0f, false);
+        var clip = current.motion;
+        var length = clip is null ? 0f : clip.length;
+        var normalized = length > 0f ? stateTime / length : atStateStart ? 0f : 1f;
+        return new AnimatorStateInfo(current.name, normalized, length, clip is not null && clip.isLooping);
+    }
+
+    /// <summary>Whether a cross-fade into the current state is still running.</summary>
+    public bool IsInTransition(int layerIndex) => layerIndex == 0 && fadeTime < fadeLength;
+
+    /// <summary>Jumps to a state at once, from its start.</summary>
+    public void Play(string stateName)
+    {
+        var s = controllerValue?.GetState(stateName);
+        if (s is null)
+        {
+            Report($"Animator on '{name}' has no state '{stateName}'.");
+            return;
+        }
+
+        EnterState(s, fade: 0f);
+        ApplyPose();
+    }
+
+    protected internal override void Update() => Step(gameObject.Context.Clock.deltaTime);
+
+    /// <summary>Advances playback by a time in seconds: clip time, events, one transition, then the pose.</summary>
+    internal void Step(float dt)
+    {
+        if (current is null || controllerValue is null) return;
+        var prev = stateTime;
+        var start = atStateStart;
+        stateTime += Math.Max(0f, dt * speed * current.speed);
+        atStateStart = false;
+        fadeTime += Math.Max(0f, dt);
+        FireEvents(current, prev, stateTime, start);
+        var next = PickTransition();
+        if (next is not null) EnterState(controllerValue.GetState(next.to)!, next.duration);
+        ApplyPose();
+    }
+
+    private AnimatorTransition? PickTransition()
+    {
+        var info = GetCurrentAnimatorStateInfo(0);
+        AnimatorTransition? fromState = null;
+        foreach (var t in controllerValue!.allTransitions)
+        {
+            if (t.from is null)
+            {
+                if (t.to != current!.name && Holds(t, info)) return t;
+            }
+            else if (fromState is null && t.from == current!.name && Holds(t, info))
+            {
+                fromState = t;
+            }
+        }
+
+        return fromState;
+    }
+
+    private bool Holds(AnimatorTransition t, AnimatorStateInfo info)
+    {
+        if (t.exitTime is { } exit && info.normalizedTime < exit) return false;
+        foreach (var c in t.conditions)
+        {
+            if (GetBool(c.parameter) != c.value) return false;
+        }
+
+        return true;
+    }
+
+    private void EnterState(AnimatorState state, float fade)
+    {
+        fadeFrom.Clear();
+        if (fade > 0f && state.motion is not null)
+        {
+            foreach (var curve in state.motion.transformCurves)
+            {
+                if (Resolve(curve.path) is { } t) fadeFrom.Add((t, curve.property, Read(t, curve.property)));
+            }
+        }
+
+        current = state;
+        stateTime = 0f;
+        atStateStart = true;
+        fadeTime = 0f;
+        fadeLength = fade;
+    }
+
+    private void ApplyPose()
+    {
+        var clip = current?.motion;
+        if (clip is null) return;
+        var length = clip.length;
+        var t = clip.isLooping && length > 0f ? stateTime % length : Math.Min(stateTime, length);
+        var blend = fadeLength > 0f ? Math.Clamp(fadeTime / fadeLength, 0f, 1f) : 1f;
+        foreach (var curve in clip.transformCurves)
+        {
+            var target = Resolve(curve.path);
+            if (target is null) continue;
+            var value = curve.Evaluate(t);
+            if (blend < 1f)
+            {
+                foreach (var (ft, fp, from) in fadeFrom)
+                {
+                    if (ReferenceEquals(ft, target) && fp == curve.property) value = Vector3.Lerp(from, value, TransformCurve.Shape(Ease.InOut, blend));
+                }
+            }
+
+            Write(target, curve.property, value);
+        }
+    }
+
+    private void FireEvents(AnimatorState state, float prev, float now, bool fromStart)
+    {
+        var clip = state.motion;
+        if (clip is null || clip.animationEvents.Count == 0) return;
+        var length = clip.length;
+        foreach (var e in clip.animationEvents)
+        {
+            var at = float.IsFinite(e.time) ? Math.Min(e.time, length) : length;
+            if (!clip.isLooping || length <= 0f)
+            {
+                if ((prev < at || (fromStart && at <= prev)) && at <= now) Fire(clip, e);
+                continue;
+            }
+
+            for (var k = (long)MathF.Floor(prev / length) - 1; k * length + at <= now; k++)
+            {
+                var abs = k * length + at;
+                if (abs > prev || (fromStart && abs == prev && k >= 0)) Fire(clip, e);
+            }
+        }
+    }
+
+    private void Fire(AnimationClip clip, AnimationEvent e)
+    {
+        if (e.callback is { } cb)
+        {
+            gameObject.Context.Objects.Guard(this, _ => cb());
+            return;
+        }
+
+        var found = false;
+        gameObject.ForEachBehaviour(b =>
+        {
+            var m = b.GetType().GetMethod(e.functionName!, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+            if (m is null) return;
+            found = true;
+            m.Invoke(b, null);
+        });
+        if (!found) Report($"Animation event '{e.functionName}' of clip '{clip.name}' finds no such method on '{name}'.");
+    }
+
+    private Transform? Resolve(string path)
+    {
+        if (bound.TryGetValue(path, out var cached) && cached.IsAlive) return cached;
+        Transform? t = transform;
+        if (path.Length > 0)
+        {
+            foreach (var part in path.Split('/'))
+            {
+                Transform? next = null;
+                for (var i = 0; i < t!.childCount && next is null; i++)
+                {
+                    if (string.Equals(t.GetChild(i).gameObject.name, part, StringComparison.Ordinal)) next = t.GetChild(i);
+                }
+
+                t = next;
+                if (t is null) break;
+            }
+        }
+
+        if (t is null)
+        {
+            Report($"Animator on '{name}' finds no child '{path}'.");
+            return null;
+        }
+
+        bound[path] = t;
+        return t;
+    }
+
+    private static Vector3 Read(Transform t, TransformProperty p) => p switch
+    {
+        TransformProperty.Position => t.localPosition,
+        TransformProperty.EulerAngles => t.localEulerAngles,
+        _ => t.localScale,
+    };
+
+    private static void Write(Transform t, TransformProperty p, Vector3 v)
+    {
+        switch (p)
+        {
+            case TransformProperty.Position: t.localPosition = v; break;
+            case TransformProperty.EulerAngles: t.localEulerAngles = v; break;
+            default: t.localScale = v; break;
+        }
+    }
+
+    /// <summary>Logs a set-up fault once per animator, so a wrong name does not flood the log every frame.</summary>
+    private void Report(string message)
+    {
+        if (reported.Add(message)) GameContext.Current.Log.Write(LogLevel.Warning, message);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.UI;
+
+namespace RoverStrike.Engine.Tests.UI;
+
+public class CanvasPlacementTests
+{
+    private static (HeadlessHost Host, Canvas Canvas) Start(int width, int height, Vector2 reference)
+    {
+        var host = new HeadlessHost();
+        host.Context.ScreenWidth = width;
+        host.Context.ScreenHeight = height;
+        Canvas canvas = null!;
+        host.Scenes.Register("T", () => canvas = Canvas.Create("Canvas", reference));
+        host.LoadScene("T");
+        host.Tick();
+        return (host, canvas);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    [InlineData(640, 360, 0.5f)]
+    public void CanvasScaleIsScreenPixelsPerCanvasUnitAndTheCanvasSpansTheScreen(int w, int h, float scale)
+    {
+        var (host, canvas) = Start(w, h, new Vector2(1280, 720));
+        using (host)
+        {
+            var rt = canvas.rectTransform!;
+            Assert.Equal(scale, rt.localScale.X, 4);
+            Assert.Equal(scale, canvas.scaleFactor, 4);
+            var corners = new Vector3[4];
+            rt.GetWorldCorners(corners);
+            Assert.Equal(Vector3.Zero, corners[0]);
+            Assert.Equal(new Vector3(w, h, 0), corners[2]);
+        }
+    }
+
+    [Fact]
+    public void AnchoredPositionAtZeroAnchorsCountsCanvasUnitsFromTheLowerLeft()
+    {
+        // The trajectory dots' placement: a screen point divided by the canvas scale, anchors at (0, 0).
+        var (host, canvas) = Start(2560, 1440, new Vector2(1280, 720));
+        using (host)
+        {
+            var dot = RectTransform.Create("Dot", canvas.transform);
+            dot.SetAnchors(Vector2.Zero);
+            dot.sizeDelta = new Vector2(10, 10);
+            var screen = new Vector2(900, 300);
+            dot.anchoredPosition = screen / canvas.rectTransform!.localScale.X;
+            Assert.Equal(900f, dot.position.X, 3);
+            Assert.Equal(300f, dot.position.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void ChildAnchorsFollowTheParentWhenTheScreenResizes()
+    {
+        var (host, canvas) = Start(1280, 720, Vector2.Zero);
+        using (host)
+        {
+            var corner = RectTransform.Create("TopRight", canvas.transform);
+            corner.SetAnchors(Vector2.One);
+            corner.pivot = Vector2.One;
+            corner.anchoredPosition = new Vector2(-20, -10);
+            Assert.Equal(new Vector3(1260, 710, 0), corner.position);
+            host.Context.ScreenWidth = 800;
+            host.Context.ScreenHeight = 600;
+            host.Tick();
+            Assert.Equal(new Vector3(780, 590, 0), corner.position);
+        }
+    }
+
+    [Fact]
+    public void StretchedArrowRotatedAboutZHasItsCornersTurned()
+    {
+        var (host, canvas) = Start(1280, 720, Vector2.Zero);
+        using (host)
+        {
+            var arrow = RectTransform.Create("Arrow", canvas.transform);
+            arrow.SetAnchors(Vector2.Zero);
+            arrow.anchoredPosition = new Vector2(300, 200);
+            arrow.sizeDelta = new Vector2(20, 100);
+            arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f); // points right
+            var c = new Vector3[4];
+            arrow.GetWorldCorners(c);
+            // Upper-left and upper-right (the arrow's tip side) now lie at x = 350.
+            Assert.Equal(350f, c[1].X, 3);
+            Assert.Equal(350f, c[2].X, 3);
+            Assert.Equal(250f, c[0].X, 3);
+            Assert.True(arrow.ContainsScreenPoint(new Vector2(345, 200)));
+            Assert.False(arrow.ContainsScreenPoint(new Vector2(300, 240)));
+        }
+    }
+
+    [Fact]
+    public void WritingTheLocalPositionMovesTheAnchoredPositionWithIt()
+    {
+        var (host, canvas) = Start(1280, 720, Vector2.Zero);
+        using (host)
+        {
+            var label = RectTransform.Create("Label", canvas.transform);
+            var icon = RectTransform.Create("Icon", label);
+            icon.localPosition = new Vector3(-15, 4, 0);
+            Assert.Equal(new Vector2(-15, 4), icon.anchoredPosition);
+            host.Tick();
+            Assert.Equal(new Vector3(-15, 4, 0), icon.localPosition);
+        }
+    }
+
+    [Fact]
+    public void UiPiecesOnAPlainObjectSayOnceWhatIsWrongAndDrawNothing()
+    {
+        var log = new ListLogSink();
+        using var host = new HeadlessHost(log);
+        host.Scenes.Register("T", () =>
+        {
+            var go = new Core.GameObject("Plain");
+            go.AddComponent<Canvas>();
+            go.AddComponent<Image>();
+        });
+        host.LoadScene("T");
+        host.Tick(3);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Contains("needs a UI object", l.Message, StringComparison.Ordinal));
+        Assert.Empty(UiGraphics.InDrawOrder(host.Context));
+    }
+}

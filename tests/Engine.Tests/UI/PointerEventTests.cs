@@ -1,0 +1,149 @@
+using System.Numerics;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.UI;
+
+namespace RoverStrike.Engine.Tests.UI;
+
+public class PointerEventTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        public HeadlessHost Host { get; } = new();
+        public PointerRecorder Zone { get; private set; } = null!;
+        public PointerRecorder Panel { get; private set; } = null!;
+        public Button Button { get; private set; } = null!;
+        public int Clicks { get; private set; }
+
+        // Screen 1280×720, canvas scale 1: a panel at x 0…400, y 0…200 holding a zone at x 50…150, y 50…150;
+        // a button at x 1000…1200, y 500…600.
+        public Fixture()
+        {
+            Host.Scenes.Register("T", () =>
+            {
+                var canvas = Canvas.Create("Canvas", Vector2.Zero);
+                var panel = Element("Panel", canvas.transform, new Vector2(0, 0), new Vector2(400, 200));
+                Panel = panel.gameObject.AddComponent<PointerRecorder>();
+                var zone = Element("Zone", panel, new Vector2(50, 50), new Vector2(100, 100));
+                Zone = zone.gameObject.AddComponent<PointerRecorder>();
+                var button = Element("Button", canvas.transform, new Vector2(1000, 500), new Vector2(200, 100));
+                Button = button.gameObject.AddComponent<Button>();
+                Button.onClick.AddListener(() => Clicks++);
+            });
+            Host.LoadScene("T");
+            Host.Tick();
+        }
+
+        private static RectTransform Element(string name, Core.Transform parent, Vector2 lowerLeft, Vector2 size)
+        {
+            var rt = RectTransform.Create(name, parent);
+            rt.SetAnchors(Vector2.Zero);
+            rt.pivot = Vector2.Zero;
+            rt.anchoredPosition = lowerLeft;
+            rt.sizeDelta = size;
+            rt.gameObject.AddComponent<Image>();
+            return rt;
+        }
+
+        public void Down(float x, float y)
+        {
+            Host.Context.Input.PointerDown(x, y);
+            Host.Tick();
+        }
+
+        public void Move(float x, float y)
+        {
+            Host.Context.Input.PointerMove(x, y);
+            Host.Tick();
+        }
+
+        public void Up()
+        {
+            Host.Context.Input.PointerUp();
+            Host.Tick();
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void FingerLiftedOverAZoneLeavesItInTheReleaseFrameWithTouchZeroEnded()
+    {
+        using var f = new Fixture();
+        f.Down(300, 400);
+        f.Move(100, 100);
+        f.Move(110, 100);
+        f.Up();
+        Assert.Equal(["enter 0 1:Moved", "exit 0 1:Ended"], f.Zone.events);
+        // The parent saw the same enter and leave: the finger came from outside both.
+        Assert.Equal(["enter 0 1:Moved", "exit 0 1:Ended"], f.Panel.events);
+    }
+
+    [Fact]
+    public void MovingFromAChildToItsParentLeavesOnlyTheChild()
+    {
+        using var f = new Fixture();
+        f.Down(100, 100);
+        f.Move(300, 100);
+        f.Move(100, 100);
+        Assert.Equal(["enter 0 1:Began", "exit 0 1:Moved", "enter 0 1:Moved"], f.Zone.events);
+        Assert.Equal(["enter 0 1:Began"], f.Panel.events);
+    }
+
+    [Fact]
+    public void MouseHoverCarriesOverIntoThePressWithoutALeave()
+    {
+        using var f = new Fixture();
+        f.Move(100, 100);
+        Assert.True(f.Host.Context.EventSystem.IsPointerOverGameObject(-1));
+        Assert.False(f.Host.Context.EventSystem.IsPointerOverGameObject(0));
+        f.Down(100, 100);
+        Assert.True(f.Host.Context.EventSystem.IsPointerOverGameObject(0));
+        f.Up();
+        f.Move(700, 100);
+        Assert.Equal(["enter -1 none", "exit 0 1:Ended"], f.Zone.events);
+        Assert.False(f.Host.Context.EventSystem.IsPointerOverGameObject(-1));
+    }
+
+    [Theory]
+    [InlineData(1100f, 550f, 1150f, 580f, 1)] // press and release on the button
+    [InlineData(1100f, 550f, 700f, 300f, 0)]  // dragged off before the release
+    [InlineData(700f, 300f, 1100f, 550f, 0)]  // pressed elsewhere, released on it
+    public void AClickNeedsThePressAndTheReleaseOnTheSameButton(float x0, float y0, float x1, float y1, int clicks)
+    {
+        using var f = new Fixture();
+        f.Down(x0, y0);
+        f.Move(x1, y1);
+        f.Up();
+        Assert.Equal(clicks, f.Clicks);
+    }
+
+    [Fact]
+    public void ButtonTintFollowsHoverPressAndInteractable()
+    {
+        using var f = new Fixture();
+        var image = f.Button.image!;
+        image.color = new Core.Color(0.5f, 0.5f, 0.5f);
+        f.Move(1100, 550);
+        Assert.Equal(f.Button.highlightedColor * image.color, image.renderColor);
+        f.Down(1100, 550);
+        Assert.Equal(f.Button.pressedColor * image.color, image.renderColor);
+        f.Up();
+        Assert.Equal(1, f.Clicks);
+        f.Button.interactable = false;
+        Assert.Equal(f.Button.disabledColor * image.color, image.renderColor);
+        f.Down(1100, 550);
+        f.Up();
+        Assert.Equal(1, f.Clicks);
+    }
+
+    [Fact]
+    public void HiddenOrNonCatchingElementsAreNotUnderThePointer()
+    {
+        using var f = new Fixture();
+        f.Zone.GetComponent<Image>()!.raycastTarget = false;
+        f.Panel.gameObject.SetActive(false);
+        f.Down(100, 100);
+        Assert.False(f.Host.Context.EventSystem.IsPointerOverGameObject(0));
+        Assert.Empty(f.Zone.events);
+    }
+}
