@@ -116,7 +116,7 @@ public class CanvasPlacementTests
         using var host = new HeadlessHost(log);
         host.Scenes.Register("T", () =>
         {
-            var go = new Core.GameObject("Plain");
+            var go = new RoverStrike.Engine.Core.GameObject("Plain");
             go.AddComponent<Canvas>();
             go.AddComponent<Image>();
         });

@@ -33,7 +33,7 @@ public class PointerEventTests
             Host.Tick();
         }
 
-        private static RectTransform Element(string name, Core.Transform parent, Vector2 lowerLeft, Vector2 size)
+        private static RectTransform Element(string name, RoverStrike.Engine.Core.Transform parent, Vector2 lowerLeft, Vector2 size)
         {
             var rt = RectTransform.Create(name, parent);
             rt.SetAnchors(Vector2.Zero);
@@ -122,7 +122,7 @@ public class PointerEventTests
     {
         using var f = new Fixture();
         var image = f.Button.image!;
-        image.color = new Core.Color(0.5f, 0.5f, 0.5f);
+        image.color = new RoverStrike.Engine.Core.Color(0.5f, 0.5f, 0.5f);
         f.Move(1100, 550);
         Assert.Equal(f.Button.highlightedColor * image.color, image.renderColor);
         f.Down(1100, 550);
