@@ -93,20 +93,23 @@ public class TriggerTests
         Assert.Empty(killZoneLog.Log);
     }
 
-    /// <summary>The rocket moves 0.3 per step and the plank lies wholly between two of its step positions.</summary>
+    /// <summary>
+    /// The plank lies wholly between two consecutive step positions of the trigger (speed × 0.02 apart), so
+    /// no overlap test at the end of a step can see it: only the sweep finds it.
+    /// </summary>
     [Theory]
-    [InlineData(0.98f)]
-    [InlineData(1.0f)]
-    [InlineData(1.03f)]
-    public void Rocket_speed_trigger_reports_a_thin_plank_it_skipped_between_two_steps(float plankNearFace)
+    [InlineData(15f, 0.02f, 0.95f)] // rocket speed: steps end at 0.9 and 1.2, plank 0.95..1.15
+    [InlineData(25f, 0.05f, 1.1f)] // steps end at 1.0 and 1.5, plank 1.1..1.3
+    [InlineData(60f, 0.1f, 1.4f)] // steps end at 1.2 and 2.4, plank 1.4..1.6
+    public void Fast_trigger_reports_a_thin_plank_it_skipped_between_two_steps(float speed, float radius, float plankNearFace)
     {
         ContactRecorder rocketLog = null!, plankLog = null!;
         using var scene = new PhysicsScene(() =>
         {
-            var rocket = Ball("rocket", Vector3.Zero, 0.05f, trigger: true);
+            var rocket = Ball("rocket", Vector3.Zero, radius, trigger: true);
             var rb = rocket.GetComponent<Rigidbody>()!;
             rb.useGravity = false;
-            rb.velocity = new Vector3(15, 0, 0);
+            rb.velocity = new Vector3(speed, 0, 0);
             rocketLog = Record(rocket);
             plankLog = Record(Box("plank", new Vector3(plankNearFace + 0.1f, 0, 0), new Vector3(0.2f, 2, 2)));
         });
