@@ -12,7 +12,15 @@ internal sealed class ContactTracker
 {
     private readonly Dictionary<ulong, Collider> shapeOwners;
     private readonly Dictionary<(ulong, ulong), ColliderPair> liveShapePairs = new();
-    private readonly Dictionary<ColliderPair, int> touching = new();
+    /// <summary>
+    /// Steps a pair may stay apart and still count as the same contact (0.2 s: a hop of up to about 5 cm).
+    /// Continuous-detection contacts end and begin again around an impact, and a ball rolling over a mesh
+    /// hops a centimetre at triangle edges for a tenth of a second; without this margin each would be
+    /// reported as a new first contact.
+    /// </summary>
+    private const int SeparationGraceSteps = 10;
+
+    private readonly Dictionary<ColliderPair, (int Count, int StepsApart)> touching = new();
     private readonly List<PhysicsEvent> events;
     private readonly List<(ulong, ulong)> scratchKeys = new();
     private readonly List<ColliderPair> scratchPairs = new();
@@ -32,13 +40,13 @@ internal sealed class ContactTracker
         if (!shapeOwners.TryGetValue(key.Key1, out var c1) || !shapeOwners.TryGetValue(key.Key2, out var c2)) return;
         var pair = ColliderPair.Of(c1, c2);
         liveShapePairs[key] = pair;
-        if (touching.TryGetValue(pair, out var count))
+        if (touching.TryGetValue(pair, out var state))
         {
-            touching[pair] = count + 1;
+            touching[pair] = (state.Count + 1, 0);
             return;
         }
 
-        touching[pair] = 1;
+        touching[pair] = (1, 0);
         var contact = FirstContact(ref data);
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
@@ -54,8 +62,7 @@ internal sealed class ContactTracker
     public void OnEnd(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if (!liveShapePairs.Remove((data.Key.Key1, data.Key.Key2), out var pair)) return;
-        if (touching.TryGetValue(pair, out var count)) touching[pair] = count - 1;
+        if (liveShapePairs.Remove((data.Key.Key1, data.Key.Key2), out var pair)) Release(pair);
     }
 
     /// <summary>
@@ -75,7 +82,7 @@ internal sealed class ContactTracker
         {
             var pair = liveShapePairs[key];
             liveShapePairs.Remove(key);
-            if (touching.TryGetValue(pair, out var count)) touching[pair] = count - 1;
+            Release(pair);
         }
 
         if (keepTouching) return;
@@ -88,16 +95,26 @@ internal sealed class ContactTracker
         foreach (var pair in scratchPairs) touching.Remove(pair);
     }
 
-    /// <summary>After each step: pairs with no live shape pair left have separated.</summary>
+    private void Release(ColliderPair pair)
+    {
+        if (touching.TryGetValue(pair, out var state)) touching[pair] = (state.Count - 1, 0);
+    }
+
+    /// <summary>After each step: pairs with no live shape pair left for a few steps have separated.</summary>
     public void EndStep()
     {
         scratchPairs.Clear();
-        foreach (var (pair, count) in touching)
+        foreach (var (pair, state) in touching)
         {
-            if (count <= 0) scratchPairs.Add(pair);
+            if (state.Count <= 0) scratchPairs.Add(pair);
         }
 
-        foreach (var pair in scratchPairs) touching.Remove(pair);
+        foreach (var pair in scratchPairs)
+        {
+            var apart = touching[pair].StepsApart + 1;
+            if (apart >= SeparationGraceSteps) touching.Remove(pair);
+            else touching[pair] = (0, apart);
+        }
     }
 
     private static ContactData.Contact FirstContact(ref ContactData data)

@@ -49,6 +49,9 @@ internal sealed class PhysicsBody
 
     public JQuaternion StartOrientation { get; set; }
 
+    /// <summary>Smallest extent of its shapes: a step longer than half of it calls for continuous detection.</summary>
+    public float Thickness { get; set; }
+
     /// <summary>Whether this body's overlaps can have changed in the last step.</summary>
     public bool Moving { get; set; }
 

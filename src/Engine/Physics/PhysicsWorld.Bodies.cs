@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Physics;
@@ -25,7 +26,6 @@ public sealed partial class PhysicsWorld
         var pb = NewBody(w, rb.gameObject, rb);
         var b = pb.Body;
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        b.EnableCcd = !rb.isKinematic;
         rb.ApplySettingsTo(b);
         rb.Body = pb;
 
@@ -106,7 +106,6 @@ public sealed partial class PhysicsWorld
         var rb = pb.Owner!;
         var b = pb.Body;
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        b.EnableCcd = !rb.isKinematic;
         if (rb.isKinematic)
         {
             b.Velocity = default;
@@ -230,6 +229,8 @@ public sealed partial class PhysicsWorld
             shapeOwners[shape.ShapeId] = c;
             c.Shapes.Add(shape);
         }
+
+        MeasureThickness(pb);
     }
 
     private void DetachShapes(Collider c, bool keepTouching)
@@ -241,6 +242,7 @@ public sealed partial class PhysicsWorld
         c.Shapes.Clear();
         pb.Colliders.Remove(c);
         c.Body = null;
+        MeasureThickness(pb);
     }
 
     /// <summary>Before the step: transforms moved by game code since the last exchange place their bodies.</summary>
@@ -252,7 +254,30 @@ public sealed partial class PhysicsWorld
             if (t.position != pb.SyncedPosition || t.rotation != pb.SyncedRotation) PlaceFromTransform(pb);
             pb.StartPosition = pb.Body.Position;
             pb.StartOrientation = pb.Body.Orientation;
+            if (pb.Owner is { isKinematic: false }) pb.Body.EnableCcd = NeedsContinuousDetection(pb);
         }
+    }
+
+    /// <summary>
+    /// Continuous detection only for a body that moves more than half its thickness in one step: it would
+    /// otherwise skip thin colliders. Slower bodies go without it, since its speculative contacts begin and
+    /// end around an impact and cost time for nothing.
+    /// </summary>
+    private static bool NeedsContinuousDetection(PhysicsBody pb) =>
+        pb.Body.Velocity.Length() * Timing.Clock.FixedDeltaTime > 0.5f * pb.Thickness;
+
+    /// <summary>The smallest extent of the body's shapes in its own frame (the world box grows with speed).</summary>
+    private static void MeasureThickness(PhysicsBody pb)
+    {
+        var thickness = float.PositiveInfinity;
+        foreach (var shape in pb.Body.Shapes)
+        {
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var e = box.Max - box.Min;
+            thickness = MathF.Min(thickness, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+        }
+
+        pb.Thickness = float.IsPositiveInfinity(thickness) ? 0f : thickness;
     }
 
     /// <summary>
