@@ -103,7 +103,8 @@ internal sealed class PhysicsQueries
         var axis = MathF.Abs(d.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
         var p = Vector3.Normalize(Vector3.Cross(d, axis));
         var q = Vector3.Cross(d, p);
-        return Vector3.Normalize(p + q); // diagonal, so a grid-aligned ray leaves both edge directions
+        // Off both axes and off their 45° diagonals, the directions of the edges of a grid mesh.
+        return (0.6f * p) + (0.8f * q);
     }
 
     /// <summary>The nearest point of a set of shapes to a point (the point itself when inside one).</summary>
