@@ -38,7 +38,7 @@ public sealed class CapsuleCollider : Collider
         get => directionValue;
         set
         {
-            if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule direction is 0 (x), 1 (y) or 2 (z).");
+            if (value is < 0 or > 2) throw new ArgumentException($"A capsule direction is 0 (x), 1 (y) or 2 (z), not {value}.", nameof(value));
             directionValue = value;
             OnShapeChanged();
         }

@@ -17,7 +17,7 @@ public readonly record struct LayerMask(int value)
         var mask = 0;
         foreach (var layer in layers)
         {
-            if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layers), layer, "A layer is 0 to 31.");
+            if (layer is < 0 or > 31) throw new ArgumentException($"A layer is 0 to 31, not {layer}.", nameof(layers));
             mask |= 1 << layer;
         }
 

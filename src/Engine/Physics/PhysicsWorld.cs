@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private static void CheckLayer(int layer)
     {
-        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0 to 31.");
+        if (layer is < 0 or > 31) throw new ArgumentException($"A layer is 0 to 31, not {layer}.", nameof(layer));
     }
 
     /// <summary>Every collider overlapping a sphere, on the layers of the mask, in registration order.</summary>

@@ -58,7 +58,7 @@ public sealed class Rigidbody : Component
         get => massValue;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be a positive number.");
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"A rigid body's mass must be a positive number, not {value}.", nameof(value));
             massValue = value;
             if (Body is { } pb) World.ApplyMass(pb);
         }
@@ -259,7 +259,7 @@ public sealed class Rigidbody : Component
 
     private static float CheckDrag(float value)
     {
-        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or a positive number.");
+        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentException($"Drag must be zero or a positive number, not {value}.", nameof(value));
         return value;
     }
 

@@ -114,7 +114,7 @@ public sealed class SpringJoint : Component
 
     private static float CheckConstant(float value)
     {
-        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A spring or damper constant must be zero or a positive number.");
+        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentException($"A spring or damper constant must be zero or a positive number, not {value}.", nameof(value));
         return value;
     }
 
