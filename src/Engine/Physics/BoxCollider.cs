@@ -32,7 +32,9 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(in ColliderPlacement placement, bool dynamicBody, List<RigidBodyShape> into)
     {
         var s = sizeValue * placement.AbsScale;
-        var box = new BoxShape(ColliderPlacement.Clamp(s.X), ColliderPlacement.Clamp(s.Y), ColliderPlacement.Clamp(s.Z));
-        into.Add(placement.Place(this, box, centerValue, Quaternion.Identity));
+        float x = ColliderPlacement.Clamp(s.X), y = ColliderPlacement.Clamp(s.Y), z = ColliderPlacement.Clamp(s.Z);
+        into.Add(placement.IsAtOrigin(centerValue, Quaternion.Identity)
+            ? new BoxColliderShape(this, x, y, z)
+            : placement.Place(this, new BoxShape(x, y, z), centerValue, Quaternion.Identity));
     }
 }

@@ -66,7 +66,14 @@ public sealed class CapsuleCollider : Collider
         };
         var r = ColliderPlacement.Clamp(radiusValue * sideScale);
         var straight = MathF.Max(heightValue * axisScale - 2f * r, 0f);
-        RigidBodyShape shape = straight > ColliderPlacement.MinExtent ? new CapsuleShape(r, straight) : new SphereShape(r);
+        var capsule = straight > ColliderPlacement.MinExtent;
+        if (placement.IsAtOrigin(centerValue, turn))
+        {
+            into.Add(capsule ? new CapsuleColliderShape(this, r, straight) : new SphereColliderShape(this, r));
+            return;
+        }
+
+        RigidBodyShape shape = capsule ? new CapsuleShape(r, straight) : new SphereShape(r);
         into.Add(placement.Place(this, shape, centerValue, turn));
     }
 }

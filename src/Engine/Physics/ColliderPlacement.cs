@@ -25,6 +25,13 @@ internal readonly struct ColliderPlacement
     /// <summary>A point of the collider's own space, in the body's frame.</summary>
     public Vector3 ToBody(Vector3 local) => Position + Vector3.Transform(local * Scale, Rotation);
 
+    /// <summary>Whether a shape centred on <paramref name="center"/>, turned further, lands on the body's origin unturned.</summary>
+    public bool IsAtOrigin(Vector3 center, Quaternion extraRotation)
+    {
+        var q = Quaternion.Normalize(Rotation * extraRotation);
+        return ToBody(center).LengthSquared() < 1e-12f && MathF.Abs(q.W) > 0.9999999f;
+    }
+
     /// <summary>Wraps a shape centred on <paramref name="center"/> of the collider's space, optionally turned further.</summary>
     public RigidBodyShape Place(Collider owner, RigidBodyShape shape, Vector3 center, Quaternion extraRotation)
     {

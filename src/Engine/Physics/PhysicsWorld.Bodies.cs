@@ -33,7 +33,9 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             if (!c.IsRegistered || ReferenceEquals(c.Body, pb) || !ReferenceEquals(FindOwnerBody(c), pb)) continue;
+            var previous = c.Body;
             DetachShapes(c, keepTouching: true);
+            if (previous is { IsStatic: true }) RemoveBody(previous); // the collider's own static carrier
             AttachShapes(c, pb);
         }
 

@@ -33,6 +33,8 @@ public sealed class SphereCollider : Collider
     {
         var s = placement.AbsScale;
         var r = ColliderPlacement.Clamp(radiusValue * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
-        into.Add(placement.Place(this, new SphereShape(r), centerValue, Quaternion.Identity));
+        into.Add(placement.IsAtOrigin(centerValue, Quaternion.Identity)
+            ? new SphereColliderShape(this, r)
+            : placement.Place(this, new SphereShape(r), centerValue, Quaternion.Identity));
     }
 }

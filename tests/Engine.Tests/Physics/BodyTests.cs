@@ -190,6 +190,19 @@ public class BodyTests
         Assert.InRange(b.position.X, 0.98f, 1.02f);
     }
 
+    /// <summary>Regression: a collider enabled before its rigid body left its own empty static body behind.</summary>
+    [Fact]
+    public void A_rigid_body_added_after_its_collider_takes_the_collider_over_without_leaving_a_body_behind()
+    {
+        using var scene = new PhysicsScene(() => { });
+        var go = new GameObject("crate");
+        var box = go.AddComponent<BoxCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+
+        Assert.Same(rb, box.attachedRigidbody);
+        Assert.Equal(1, scene.Context.Physics.BodyCount);
+    }
+
     [Fact]
     public void Bad_settings_are_refused_with_a_one_line_message()
     {
