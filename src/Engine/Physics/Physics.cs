@@ -6,6 +6,9 @@ namespace RoverStrike.Engine.Physics;
 /// <summary>The running game's physics world: layer rules, gravity and queries.</summary>
 public static class Physics
 {
+    /// <summary>The mask of every layer, the default of every query.</summary>
+    public const int AllLayers = LayerMask.AllLayers;
+
     private static PhysicsWorld World => GameContext.Current.Physics;
 
     public static Vector3 gravity
@@ -14,8 +17,27 @@ public static class Physics
         set => World.gravity = value;
     }
 
+    /// <summary>Whether queries report trigger colliders (default true); see <see cref="PhysicsWorld.queriesHitTriggers"/>.</summary>
+    public static bool queriesHitTriggers
+    {
+        get => World.queriesHitTriggers;
+        set => World.queriesHitTriggers = value;
+    }
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         World.IgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+
+    /// <summary>Every collider overlapping a sphere, on the layers of the mask.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers) =>
+        World.OverlapSphere(position, radius, layerMask);
+
+    /// <summary>The first collider on the mask along a ray from <paramref name="origin"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        World.Raycast(origin, direction, out hitInfo, maxDistance, layerMask);
+
+    /// <summary>The first collider on the mask on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = AllLayers) =>
+        World.Linecast(start, end, out hitInfo, layerMask);
 }

@@ -1,17 +1,50 @@
 using System.Numerics;
+using Jitter2;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Physics;
 
-/// <summary>The rigid-body world of one game: stepping, contact delivery and the layer collision matrix.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The rigid-body world of one game over the physics library: stepping, transform exchange, contact and
+/// trigger delivery, the layer collision matrix and queries. Single-threaded and in the library's
+/// deterministic solve mode, so the same scene and inputs give the same positions bit for bit.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly GameContext context;
     private readonly uint[] ignoreMatrix = new uint[32];
+    private readonly List<PhysicsEvent> events = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly ContactTracker contacts;
+    private readonly TriggerTracker triggers;
+    private readonly PhysicsQueries queries = new();
+    private World? world;
+    private Vector3 gravityValue = new(0f, -9.81f, 0f);
 
-    internal PhysicsWorld(GameContext context) => this.context = context;
+    internal PhysicsWorld(GameContext context)
+    {
+        this.context = context;
+        contacts = new ContactTracker(shapeOwners, events);
+        triggers = new TriggerTracker(this);
+    }
 
-    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 gravity
+    {
+        get => gravityValue;
+        set
+        {
+            if (!JitterMath.IsFinite(value)) throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
+            gravityValue = value;
+            if (world is not null) world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>
+    /// Whether sphere overlaps, ray casts and line casts report trigger colliders. On by default, as in
+    /// common engines; one setting for every query of the game.
+    /// </summary>
+    public bool queriesHitTriggers { get; set; } = true;
 
     /// <summary>Switches contacts between two layers off (or back on), engine-wide, from the next step on.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -37,20 +70,109 @@ public sealed class PhysicsWorld
         return (ignoreMatrix[layer1] & (1u << layer2)) != 0;
     }
 
+    internal bool LayersCollide(int layer1, int layer2) => (ignoreMatrix[layer1] & (1u << layer2)) == 0;
+
     private static void CheckLayer(int layer)
     {
-        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0 to 31.");
+        if (layer is < 0 or > 31) throw new ArgumentException($"A layer is 0 to 31, not {layer}.", nameof(layer));
     }
 
-    /// <summary>Advances the simulation by one fixed step.</summary>
+    /// <summary>Every collider overlapping a sphere, on the layers of the mask, in registration order.</summary>
+    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = LayerMask.AllLayers) =>
+        world is null ? [] : queries.OverlapSphere(world, position, radius, layerMask, queriesHitTriggers);
+
+    /// <summary>The first collider on the mask along a ray (of unlimited length by default).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.AllLayers)
+    {
+        hitInfo = default;
+        return world is not null && queries.Raycast(world, origin, direction, maxDistance, layerMask, queriesHitTriggers, meshColliderCount > 0, out hitInfo);
+    }
+
+    /// <summary>The first collider on the mask between two points.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = LayerMask.AllLayers)
+    {
+        hitInfo = default;
+        var d = end - start;
+        var length = d.Length();
+        return length > 0f && Raycast(start, d / length, out hitInfo, length, layerMask);
+    }
+
+    /// <summary>Advances the simulation by one fixed step and collects contacts and trigger changes.</summary>
     internal void Step(float dt)
     {
-        _ = context;
-        _ = dt;
+        if (world is null) return;
+        PushMovedTransforms();
+        BuildPendingJoints(dt);
+        world.Step(dt, multiThread: false);
+        PullSimulatedTransforms();
+        contacts.EndStep();
+        triggers.Update(world, events);
+        foreach (var body in bodies)
+        {
+            body.Teleported = false;
+            body.IsNew = false;
+        }
     }
 
-    /// <summary>Delivers the contacts and trigger overlaps collected in the last step.</summary>
+    /// <summary>Delivers the contacts and trigger changes collected since the last delivery, in order.</summary>
     internal void DeliverEvents()
     {
+        if (events.Count == 0) return;
+        var batch = events.ToArray();
+        events.Clear();
+        foreach (var e in batch) Deliver(e);
+    }
+
+    private static void Deliver(PhysicsEvent e)
+    {
+        var a = e.Pair.A;
+        var b = e.Pair.B;
+        switch (e.Kind)
+        {
+            case PhysicsEventKind.TriggerEnter:
+                Send(a, e.BodyObjectA, x => x.OnTriggerEnter(b));
+                Send(b, e.BodyObjectB, x => x.OnTriggerEnter(a));
+                break;
+            case PhysicsEventKind.TriggerExit:
+                Send(a, e.BodyObjectA, x => x.OnTriggerExit(b));
+                Send(b, e.BodyObjectB, x => x.OnTriggerExit(a));
+                break;
+            default:
+                var forA = new Collision(b, e.Point, e.VelocityOfBRelativeToA);
+                var forB = new Collision(a, e.Point, -e.VelocityOfBRelativeToA);
+                Send(a, e.BodyObjectA, x => x.OnCollisionEnter(forA));
+                Send(b, e.BodyObjectB, x => x.OnCollisionEnter(forB));
+                break;
+        }
+    }
+
+    /// <summary>To the collider's object and, for a child collider, to its rigid body's object; never to inactive objects.</summary>
+    private static void Send(Collider self, GameObject? bodyObject, Action<Behaviour> call)
+    {
+        var own = self.gameObject;
+        if (own.IsAlive && own.activeInHierarchy) own.ForEachBehaviour(call);
+        if (bodyObject is not null && bodyObject.IsAlive && bodyObject.activeInHierarchy) bodyObject.ForEachBehaviour(call);
+    }
+
+    internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
+
+    private World EnsureWorld()
+    {
+        if (world is not null) return world;
+        world = new World
+        {
+            Gravity = gravityValue.ToJ(),
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new LayerCollisionFilter(this),
+        };
+        return world;
+    }
+
+    /// <summary>Frees the library's world (its memory is unmanaged); the game's physics is over.</summary>
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+        bodies.Clear();
     }
 }

@@ -58,5 +58,9 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => GameContext.ClearCurrent(Context);
+    public void Dispose()
+    {
+        Context.Physics.Dispose();
+        GameContext.ClearCurrent(Context);
+    }
 }
