@@ -45,7 +45,7 @@ public sealed class GameObject
         get => layerNumber;
         set
         {
-            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            if (value is < 0 or > 31) throw new ArgumentException($"Layer {value} of '{name}' is not 0 to 31.", nameof(value));
             layerNumber = value;
         }
     }
