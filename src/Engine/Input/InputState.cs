@@ -73,6 +73,9 @@ public sealed class InputState
 
     public Vector2 pointerPosition => pointer;
 
+    /// <summary>Whether any pointer position has arrived yet; before that there is no pointer to hover with.</summary>
+    public bool hasPointer { get; private set; }
+
     public int touchCount => touches.Count;
 
     public IReadOnlyList<Touch> touchList => touches;
@@ -111,7 +114,12 @@ public sealed class InputState
                 case EventKind.Move:
                     // A move after a button change waits for the next frame so a press is seen where it happened.
                     if (buttonChanged.Any(c => c)) stop = true;
-                    else pointer = e.Position;
+                    else
+                    {
+                        pointer = e.Position;
+                        hasPointer = true;
+                    }
+
                     break;
                 case EventKind.ButtonDown:
                 case EventKind.ButtonUp:

@@ -23,7 +23,6 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerRecord> pointers = new();
     private long frame;
     private bool mouseOverUi;
-    private bool mouseSeen;
 
     internal EventSystem(GameContext context) => this.context = context;
 
@@ -46,9 +45,9 @@ public sealed class EventSystem
         frame++;
         var input = context.Input;
         var graphics = UiGraphics.InDrawOrder(context);
-        // Until the pointer first moves or touches, there is no mouse: a headless game's pointer starts at
-        // (0, 0) and must not hover whatever sits in the lower-left corner.
-        mouseSeen |= input.touchCount > 0 || input.pointerPosition != Vector2.Zero;
+        // Until a pointer position arrives there is no mouse: a headless game without input must not hover
+        // whatever sits at (0, 0) in the lower-left corner.
+        var mouseSeen = input.hasPointer || input.touchCount > 0;
         mouseOverUi = mouseSeen && UiGraphics.Raycast(graphics, input.pointerPosition) is not null;
         if (input.touchCount > 0)
         {
