@@ -1,5 +1,4 @@
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Engine.Scenes;
 
 namespace RoverStrike.Engine.Core;
 
@@ -26,7 +25,6 @@ public sealed class GameObject
         this.transform = transform;
         transform.Attach(this);
         components.Add(transform);
-        scene = Context.Scenes.ActiveSceneOrNull;
         Context.Objects.Register(this);
     }
 
@@ -53,9 +51,6 @@ public sealed class GameObject
     }
 
     public Transform transform { get; }
-
-    /// <summary>The scene the object's root belongs to; null while it is marked to survive loads.</summary>
-    internal Scene? scene { get; set; }
 
     /// <summary>False from the moment <see cref="Destroy"/> is called.</summary>
     public bool IsAlive { get; private set; } = true;
@@ -204,11 +199,10 @@ public sealed class GameObject
     /// <summary>Marks the object's root to survive scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject obj)
     {
-        var root = obj.transform.root.gameObject;
-        root.scene = null;
-        root.survivesLoads = true;
+        obj.transform.root.gameObject.survivesLoads = true;
     }
 
+    /// <summary>Set on a root marked to survive scene loads; objects under it survive with it.</summary>
     internal bool survivesLoads { get; set; }
 
     internal void MarkDestroyed() => IsAlive = false;

@@ -121,7 +121,6 @@ public sealed class ObjectRegistry
     internal void OnReparented(GameObject go, bool wasActive)
     {
         var isActive = go.activeInHierarchy;
-        if (go.transform.parent is null && !go.survivesLoads) go.scene = context.Scenes.ActiveSceneOrNull;
         if (wasActive != isActive) ApplyActivity(go, isActive);
     }
 

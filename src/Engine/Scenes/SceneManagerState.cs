@@ -21,6 +21,9 @@ public sealed class SceneManagerState
     /// <summary>Fired after a load's creation and enable steps, before its before-first-frame steps.</summary>
     public event Action<Scene, LoadSceneMode>? sceneLoaded;
 
+    /// <summary>How many listeners the scene-loaded event has (a listener added twice counts twice).</summary>
+    public int sceneLoadedListenerCount => sceneLoaded?.GetInvocationList().Length ?? 0;
+
     public Scene? ActiveSceneOrNull { get; private set; }
 
     public Scene ActiveScene => ActiveSceneOrNull ?? throw new InvalidOperationException("No scene is loaded.");

@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace RoverStrike;
+
+/// <summary>The executable's options. A bad option throws <see cref="FormatException"/> with a one-line message.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? SaveDir { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: RoverStrike [options]
+          (no options)        open the window and play
+          --headless          run without a window (tests, automation)
+          --frames N          stop after N frames
+          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
+          --seed N            seed the game's random numbers
+          --report FILE       write the game state at exit as JSON
+          --script FILE       feed scripted input (wait N, down X Y, move X Y, up, key NAME, focus lost|gained)
+          --scene NAME        open this scene first instead of "Mainmenu"
+          --screenshot FILE   save a PNG of the last frame (window only)
+          --size WxH          window size in pixels (default 1280x720)
+          --help              show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"option {a} needs a value");
+                return args[++i];
+            }
+
+            o = a switch
+            {
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = ParseCount(a, Value()) },
+                "--save-dir" => o with { SaveDir = NonEmpty(a, Value()) },
+                "--seed" => o with { Seed = ParseInt(a, Value()) },
+                "--report" => o with { ReportPath = NonEmpty(a, Value()) },
+                "--script" => o with { ScriptPath = NonEmpty(a, Value()) },
+                "--scene" => o with { Scene = NonEmpty(a, Value()) },
+                "--screenshot" => o with { ScreenshotPath = NonEmpty(a, Value()) },
+                "--size" => ParseSize(o, a, Value()),
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new FormatException($"unknown option '{a}' (try --help)"),
+            };
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs the window; leave out --headless");
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"option {option} needs a non-empty value") : value;
+
+    private static long ParseCount(string option, string value) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"option {option} needs a whole number above 0, not '{value}'");
+
+    private static int ParseInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"option {option} needs a whole number, not '{value}'");
+
+    private static CommandLine ParseSize(CommandLine o, string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+        {
+            return o with { Width = w, Height = h };
+        }
+
+        throw new FormatException($"option {option} needs WIDTHxHEIGHT between 320x240 and 16384x16384, not '{value}'");
+    }
+}

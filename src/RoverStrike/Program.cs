@@ -1,0 +1,103 @@
+using RoverStrike;
+using RoverStrike.Engine.Raylib;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Game.Content.Scenes;
+
+// Every failure the player or a script can cause ends in one line on standard error and exit code 2.
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine("rover-strike: " + e.Message);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+InputScript? script = null;
+if (options.ScriptPath is not null)
+{
+    try
+    {
+        script = InputScript.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath);
+    }
+    catch (Exception e) when (e is FormatException)
+    {
+        Console.Error.WriteLine("rover-strike: " + e.Message);
+        return 2;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"rover-strike: cannot read script '{options.ScriptPath}': {e.Message}");
+        return 2;
+    }
+}
+
+var context = new GameContext(new ConsoleLogSink(), options.Seed);
+context.MakeCurrent();
+if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
+context.ScreenWidth = options.Width;
+context.ScreenHeight = options.Height;
+GameScenes.Register(context.Scenes);
+var firstScene = options.Scene ?? GameScenes.FirstScene;
+if (!context.Scenes.IsRegistered(firstScene))
+{
+    Console.Error.WriteLine($"rover-strike: no scene named '{firstScene}' (scenes: {string.Join(", ", context.Scenes.RegisteredNames)})");
+    return 2;
+}
+
+context.Scenes.RequestLoad(firstScene);
+var loop = new GameLoop(context);
+long framesRun = 0;
+int exitCode;
+if (options.Headless)
+{
+    // Without --frames a headless run lasts as long as its script (one frame without a script).
+    var frames = options.Frames ?? Math.Max(1, (script?.TotalWaitFrames ?? 0) + 1);
+    const float frameTime = 1f / 60f;
+    while (framesRun < frames && !context.QuitRequested)
+    {
+        script?.BeforeFrame(context.Input);
+        loop.RunFrame(frameTime);
+        framesRun++;
+    }
+
+    exitCode = 0;
+}
+else
+{
+    exitCode = WindowRunner.Run(context, loop, new WindowOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        MaxFrames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        BeforeFrame = frame =>
+        {
+            script?.BeforeFrame(context.Input);
+            framesRun = frame + 1;
+        },
+    });
+}
+
+if (options.ReportPath is not null)
+{
+    try
+    {
+        RunReport.Write(options.ReportPath, RunReport.Build(context, framesRun));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"rover-strike: cannot write report '{options.ReportPath}': {e.Message}");
+        return exitCode == 0 ? 1 : exitCode;
+    }
+}
+
+return exitCode;

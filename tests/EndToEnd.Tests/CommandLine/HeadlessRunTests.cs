@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using RoverStrike.EndToEnd.Tests.Support;
+
+namespace RoverStrike.EndToEnd.Tests.CommandLine;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void A_headless_run_opens_the_main_menu_and_reports_fresh_progress()
+    {
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--headless", "--frames", "10", "--save-dir", Path.Combine(dir, "save"), "--report", report]);
+        Assert.Equal(0, r.ExitCode);
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal("Mainmenu", (string?)json["scene"]);
+        Assert.Equal(0, (int?)json["level"]);
+        Assert.Equal(0, (int?)json["coins"]);
+        Assert.Equal(10, (long?)json["frames"]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--headless", "--frames", "ten" }, "ten")]
+    [InlineData(new[] { "--headless", "--frames" }, "--frames")]
+    [InlineData(new[] { "--size", "12x" }, "12x")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "Nowhere")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot")]
+    public void A_bad_option_ends_the_run_with_one_line_naming_it_and_exit_code_2(string[] args, string named)
+    {
+        var r = GameProcess.Run(args.Append("--save-dir").Append(dir));
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 3\nfly 1 2\n", ":2:")]
+    [InlineData("down 10\n", ":1:")]
+    [InlineData("# comment\n\nkey NoSuchKey\n", ":3:")]
+    [InlineData("wait -1\n", ":1:")]
+    public void A_bad_script_line_is_named_with_its_line_number_and_exit_code_2(string script, string lineTag)
+    {
+        var path = Path.Combine(dir, "s.txt");
+        File.WriteAllText(path, script);
+        var r = GameProcess.Run(["--headless", "--script", path, "--save-dir", dir]);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path + lineTag, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_written_survives_the_process_being_killed_right_after()
+    {
+        var psi = GameProcess.StartInfo("StoreWriter", [dir, "playerpref_coin", "4321"]);
+        using (var p = Process.Start(psi)!)
+        {
+            Assert.Equal("written", p.StandardOutput.ReadLine());
+            p.Kill(); // SIGKILL: no chance to flush anything after the write returned
+            p.WaitForExit();
+        }
+
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--headless", "--save-dir", dir, "--report", report]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(4321, (int?)GameProcess.ReadReport(report)["coins"]);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_with_one_clear_line_and_the_game_starts_fresh()
+    {
+        var store = Path.Combine(dir, "store.kv");
+        File.WriteAllText(store, "playerpref_level=3\nnot what we wrote");
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--headless", "--frames", "5", "--save-dir", dir, "--report", report]);
+        Assert.Equal(0, r.ExitCode);
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal((0, 0), ((int?)json["level"], (int?)json["coins"]));
+        var aside = Assert.Single(Directory.GetFiles(dir, "store.kv.damaged-*"));
+        Assert.Equal("playerpref_level=3\nnot what we wrote", File.ReadAllText(aside));
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(aside, line, StringComparison.Ordinal);
+    }
+}
