@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = RoverStrike.Engine.Rendering.Color;
+using EngineColor = RoverStrike.Engine.Core.Color;
 using static Raylib_cs.Raylib;
 
 namespace RoverStrike.Engine.Raylib;

@@ -1,4 +1,4 @@
-using EngineColor = RoverStrike.Engine.Rendering.Color;
+using EngineColor = RoverStrike.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace RoverStrike.Engine.Raylib;

@@ -6,7 +6,7 @@ using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using static Raylib_cs.Raylib;
 using EngineCamera = RoverStrike.Engine.Rendering.Camera;
-using EngineColor = RoverStrike.Engine.Rendering.Color;
+using EngineColor = RoverStrike.Engine.Core.Color;
 
 namespace RoverStrike.Engine.Raylib;
 
@@ -50,7 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect();
         var light = Light.main;
         if (light is null) shader.SetLight(Vector3.UnitY, EngineColor.black, sky.ambientLight);
-        else shader.SetLight(light.direction, light.color * light.intensity, sky.ambientLight);
+        else shader.SetLight(light.direction, Scaled(light.color, light.intensity), sky.ambientLight);
 
         Begin3D(cam);
         foreach (var r in opaque) DrawRenderer(r);
@@ -116,6 +116,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(gpu, material, Matrix4x4.Transpose(model));
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    private static EngineColor Scaled(EngineColor c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     public void Dispose()
     {

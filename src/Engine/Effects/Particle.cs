@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Effects;
 

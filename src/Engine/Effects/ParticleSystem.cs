@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.Effects;

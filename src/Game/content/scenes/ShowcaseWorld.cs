@@ -14,22 +14,22 @@ public static class ShowcaseWorld
 {
     public static void Build()
     {
-        RenderSettings.SetSkyGradient(Color.FromHex("#2E4A7D"), Color.FromHex("#E9B98F"));
+        RenderSettings.SetSkyGradient(Color.FromHex(0x2E4A7D), Color.FromHex(0xE9B98F));
         RenderSettings.ambientLight = new Color(0.36f, 0.36f, 0.46f);
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.color = Color.FromHex("#FFE6C4");
+        sun.color = Color.FromHex(0xFFE6C4);
         sun.intensity = 0.9f;
         sun.PointAlong(new Vector3(0.5f, -0.75f, 0.45f));
 
-        var floor = Primitives.Create(PrimitiveType.Plane, "Floor", Color.FromHex("#B8956F"));
+        var floor = Primitives.Create(PrimitiveType.Plane, "Floor", Color.FromHex(0xB8956F));
         floor.transform.position = new Vector3(0f, -4f, 6f);
         floor.transform.localScale = new Vector3(4f, 1f, 2.5f);
 
         // World +x is on the screen's left: the rows run from x = +9 (left) to x = −9 (right), the front
         // row leaving the middle free for the fountain.
         PrimitiveType[] kinds = [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder];
-        string[] back = ["#E07A5F", "#F2CC8F", "#81B29A", "#7A8FD6"];
-        string[] front = ["#C4577E", "#F4A259", "#5B9E8F", "#B48EDB"];
+        uint[] back = [0xE07A5F, 0xF2CC8F, 0x81B29A, 0x7A8FD6];
+        uint[] front = [0xC4577E, 0xF4A259, 0x5B9E8F, 0xB48EDB];
         float[] frontXs = [9.5f, 5f, -5f, -9.5f];
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -38,7 +38,7 @@ public static class ShowcaseWorld
             Shape(kinds[i], new Vector3(frontXs[i], 0.3f, 0f), 1.2f, front[i], new Vector3(1f, 0.4f, 0f), -35f - (i * 5f));
         }
 
-        var pool = Primitives.Create(PrimitiveType.Plane, "Ripples", Color.FromHex("#3FA7C9"));
+        var pool = Primitives.Create(PrimitiveType.Plane, "Ripples", Color.FromHex(0x3FA7C9));
         pool.transform.position = new Vector3(0f, -2.6f, 1f);
         pool.transform.localScale = new Vector3(1.6f, 1f, 0.5f);
         pool.transform.localEulerAngles = new Vector3(-12f, 0f, 0f);
@@ -59,14 +59,14 @@ public static class ShowcaseWorld
         fx.startSizeMin = 0.16f;
         fx.startSizeMax = 0.32f;
         fx.endSizeFactor = 0.4f;
-        fx.startColor = Color.FromHex("#FFF3B0");
-        fx.startColor2 = Color.FromHex("#FFB347");
-        fx.endColor = Color.FromHex("#E4572E");
+        fx.startColor = Color.FromHex(0xFFF3B0);
+        fx.startColor2 = Color.FromHex(0xFFB347);
+        fx.endColor = Color.FromHex(0xE4572E);
         fx.renderMode = ParticleRenderMode.Cube;
         fountain.AddComponent<RepeatingBurst>().interval = 1.4f;
     }
 
-    private static void Shape(PrimitiveType kind, Vector3 at, float size, string color, Vector3 axis, float speed)
+    private static void Shape(PrimitiveType kind, Vector3 at, float size, uint color, Vector3 axis, float speed)
     {
         var go = Primitives.Create(kind, kind.ToString(), Color.FromHex(color));
         go.transform.position = at;
