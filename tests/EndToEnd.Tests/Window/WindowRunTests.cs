@@ -1,0 +1,59 @@
+using RoverStrike.EndToEnd.Tests.Support;
+
+namespace RoverStrike.EndToEnd.Tests.Window;
+
+/// <summary>Runs the game in a real window (under Xvfb in CI) and checks the saved screenshots.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private PngImage Shoot(string scene, int frames = 30)
+    {
+        // A folder that does not exist yet: the game must make it (raylib's own screenshot would not).
+        var shot = Path.Combine(dir, "shots", scene + ".png");
+        var r = GameProcess.Run(["--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", Path.Combine(dir, "save")]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        return PngImage.Read(shot);
+    }
+
+    [WindowTheory]
+    [InlineData("Showcase")]
+    [InlineData("Mainmenu")]
+    public void A_window_run_saves_a_screenshot_of_a_drawn_scene(string scene)
+    {
+        var img = Shoot(scene);
+
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(ScreenshotChecks.DistinctColours(img) > 200, "the picture is (nearly) one flat colour");
+        // Shapes, ground and mountains change colour along a row; an empty sky only changes downwards.
+        var rows = ScreenshotChecks.RowsWithShapes(img);
+        Assert.True(rows > 0.3, $"only {rows:P0} of the rows show anything but sky");
+    }
+
+    [WindowFact(Skip = "the menu title is drawn by the UI renderer, which lands separately; enable once it draws")]
+    public void The_main_menu_title_stands_out_from_the_sky()
+    {
+        var img = Shoot("Mainmenu");
+
+        // The upper middle of the screen, where the title sits above the scenery.
+        var ink = ScreenshotChecks.InkIn(img, 0.3, 0.08, 0.7, 0.35);
+        Assert.True(ink > 0.01, $"only {ink:P2} of the title region differs from the sky");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_so_in_one_line_and_exits_2()
+    {
+        var r = GameProcess.Run(
+            ["--scene", "Showcase", "--frames", "5", "--save-dir", Path.Combine(dir, "save")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, r.StdOut.Trim());
+    }
+}
