@@ -6,16 +6,22 @@ namespace RoverStrike.Engine.Raylib;
 /// Finds out whether a window can be opened at all. raylib's window set-up kills the process outright
 /// (a segmentation fault, no exception) when there is no display, so the runner asks here first.
 /// </summary>
-internal static class DisplayProbe
+internal static unsafe class DisplayProbe
 {
-    /// <summary>True if an X display answers; otherwise false with the reason in words.</summary>
-    public static bool TryFindDisplay(out string reason)
+    private const int Attempts = 10;
+
+    /// <summary>
+    /// True if an X display answers, with the connection held open in <paramref name="held"/> until the
+    /// caller disposes it; otherwise false with the reason in words. Holding it matters: an X server
+    /// resets when its last client leaves and refuses connections for a moment while it does, so closing
+    /// the probe's connection just before the window connects could make the window's attempt fail (and
+    /// crash). For the same reason a refused probe is retried for about a second.
+    /// </summary>
+    public static bool TryFindDisplay(out IDisposable? held, out string reason)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            reason = string.Empty;
-            return true;
-        }
+        held = null;
+        reason = string.Empty;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -28,31 +34,40 @@ internal static class DisplayProbe
             return false;
         }
 
-        if (!CanOpenX11Display())
+        // The library stays loaded: the window uses it next.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
-            reason = $"no display found (DISPLAY={display} cannot be opened)";
+            reason = "no display found (the X11 client library libX11.so.6 is not installed)";
             return false;
         }
 
-        reason = string.Empty;
-        return true;
+        var open = (delegate* unmanaged<sbyte*, IntPtr>)NativeLibrary.GetExport(lib, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            var d = open(null);
+            if (d != IntPtr.Zero)
+            {
+                held = new Connection(d, close);
+                return true;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        reason = $"no display found (DISPLAY={display} cannot be opened)";
+        return false;
     }
 
-    private static unsafe bool CanOpenX11Display()
+    private sealed class Connection(IntPtr display, delegate* unmanaged<IntPtr, int> close) : IDisposable
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
-        try
+        private IntPtr handle = display;
+
+        public void Dispose()
         {
-            var open = (delegate* unmanaged<sbyte*, IntPtr>)NativeLibrary.GetExport(lib, "XOpenDisplay");
-            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
-            var d = open(null);
-            if (d == IntPtr.Zero) return false;
-            close(d);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
+            if (handle == IntPtr.Zero) return;
+            close(handle);
+            handle = IntPtr.Zero;
         }
     }
 }

@@ -18,12 +18,20 @@ public static class WindowRunner
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayProbe.TryFindDisplay(out var reason))
+        if (!DisplayProbe.TryFindDisplay(out var probe, out var reason))
         {
             Console.Error.WriteLine($"rover-strike: {reason}; run with --headless to play without a window");
             return 2;
         }
 
+        using (probe)
+        {
+            return OpenAndRun(context, loop, options);
+        }
+    }
+
+    private static int OpenAndRun(GameContext context, GameLoop loop, WindowOptions options)
+    {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
