@@ -1,4 +1,9 @@
+using System.Numerics;
 using RoverStrike.EndToEnd.Tests.Support;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Game.Content.Scenes;
 
 namespace RoverStrike.EndToEnd.Tests.Window;
 
@@ -31,6 +36,30 @@ public sealed class WindowRunTests : IDisposable
         // Shapes, ground and mountains change colour along a row; an empty sky only changes downwards.
         var rows = ScreenshotChecks.RowsWithShapes(img);
         Assert.True(rows > 0.3, $"only {rows:P0} of the rows show anything but sky");
+    }
+
+    [WindowFact]
+    public void An_object_is_drawn_where_the_engine_camera_projects_it()
+    {
+        // The engine's projection (used headless for aiming and UI placement) and the window's drawing
+        // must agree: the pixel at the projected centre of the showcase's first sphere shows that sphere.
+        Vector3 screen;
+        using (var host = new HeadlessHost())
+        {
+            host.Context.ScreenWidth = 1280;
+            host.Context.ScreenHeight = 720;
+            GameScenes.Register(host.Scenes);
+            host.LoadScene(GameScenes.Showcase);
+            host.Tick(1);
+            var sphere = GameObject.FindObjectsOfType<MeshRenderer>().First(r => r.name == "Sphere");
+            screen = Camera.main!.WorldToScreenPoint(sphere.transform.position);
+        }
+
+        var img = Shoot(GameScenes.Showcase);
+        var (r, g, b) = img.Pixel((int)screen.X, img.Height - 1 - (int)screen.Y);
+
+        // The sphere is a warm sand colour; the sky behind it there is a cool grey-blue.
+        Assert.True(r > b + 40 && g > b, $"pixel ({(int)screen.X}, {(int)screen.Y} from the bottom) is ({r}, {g}, {b}), not the sphere");
     }
 
     [WindowFact(Skip = "the menu title is drawn by the UI renderer, which lands separately; enable once it draws")]
