@@ -62,13 +62,13 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(r > b + 40 && g > b, $"pixel ({(int)screen.X}, {(int)screen.Y} from the bottom) is ({r}, {g}, {b}), not the sphere");
     }
 
-    [WindowFact(Skip = "the menu title is drawn by the UI renderer, which lands separately; enable once it draws")]
+    [WindowFact(Skip = "the title is drawn by the UI renderer of the ui branch; passes once that is merged, then drop this Skip")]
     public void The_main_menu_title_stands_out_from_the_sky()
     {
         var img = Shoot("Mainmenu");
 
-        // The upper middle of the screen, where the title sits above the scenery.
-        var ink = ScreenshotChecks.InkIn(img, 0.3, 0.08, 0.7, 0.35);
+        // The top middle of the screen, where the menu overlay puts the title (centred 56 px below the top edge).
+        var ink = ScreenshotChecks.InkIn(img, 0.3, 0.03, 0.7, 0.17);
         Assert.True(ink > 0.01, $"only {ink:P2} of the title region differs from the sky");
     }
 

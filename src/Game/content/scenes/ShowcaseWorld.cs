@@ -25,16 +25,16 @@ public static class ShowcaseWorld
         floor.transform.position = new Vector3(0f, -4f, 6f);
         floor.transform.localScale = new Vector3(4f, 1f, 2.5f);
 
-        // World +x is on the screen's left: the rows run from x = +9 (left) to x = −9 (right), the front
-        // row leaving the middle free for the fountain.
+        // World +x is on the screen's left. The overlay's panel covers the upper left and its beacon the
+        // lower right, so the back row runs from the middle to the right (x = 1.5 to −10.5) and the front
+        // row keeps to the left of the beacon, leaving the middle free for the fountain.
         PrimitiveType[] kinds = [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder];
         uint[] back = [0xE07A5F, 0xF2CC8F, 0x81B29A, 0x7A8FD6];
         uint[] front = [0xC4577E, 0xF4A259, 0x5B9E8F, 0xB48EDB];
-        float[] frontXs = [9.5f, 5f, -5f, -9.5f];
+        float[] frontXs = [9.5f, 5.5f, -3.5f, -6.5f];
         for (var i = 0; i < kinds.Length; i++)
         {
-            var x = 7.5f - (i * 5f);
-            Shape(kinds[i], new Vector3(x, 4.2f, 3f), 1.8f, back[i], new Vector3(0.3f, 1f, 0.2f), 25f + (i * 6f));
+            Shape(kinds[i], new Vector3(1.5f - (i * 4f), 4.2f, 3f), 1.8f, back[i], new Vector3(0.3f, 1f, 0.2f), 25f + (i * 6f));
             Shape(kinds[i], new Vector3(frontXs[i], 0.3f, 0f), 1.2f, front[i], new Vector3(1f, 0.4f, 0f), -35f - (i * 5f));
         }
 
@@ -46,7 +46,7 @@ public static class ShowcaseWorld
         pool.AddComponent<WaveSurface>();
 
         var fountain = new GameObject("Fountain");
-        fountain.transform.position = new Vector3(0f, -2f, 0.5f);
+        fountain.transform.position = new Vector3(1f, -2f, 0.5f);
         var fx = fountain.AddComponent<ParticleSystem>();
         fx.burstCount = 90;
         fx.rateOverTime = 60f;
