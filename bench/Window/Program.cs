@@ -42,11 +42,14 @@ var snapshot = SceneSnapshot.Take(scene, width, height);
 var engine = new List<double>();
 var bare = new List<double>();
 var particleMean = 0.0;
+var engineCollections = 0;
 for (var round = 0; round < rounds; round++)
 {
+    var gcBefore = GC.CollectionCount(0);
     var e = EngineWindowRun.Run(scene, width, height, warmup + frames, out var code, out var particles);
     if (code != 0) return code;
     particleMean += particles / rounds;
+    engineCollections += GC.CollectionCount(0) - gcBefore;
     engine.AddRange(e.Skip(warmup));
     bare.AddRange(BareRaylibLoop.Run(snapshot, (int)Math.Round(particles), width, height, warmup + frames).Skip(warmup));
     Console.WriteLine($"round {round + 1}: engine {FrameStats.Of(e.Skip(warmup).ToList())}");
@@ -56,7 +59,7 @@ for (var round = 0; round < rounds; round++)
 var es = FrameStats.Of(engine);
 var bs = FrameStats.Of(bare);
 Console.WriteLine($"{scene} at {width}x{height}, unlimited fps, {snapshot.Meshes.Count} meshes, {particleMean:F0} particles on average");
-Console.WriteLine($"  engine window loop : {es}");
+Console.WriteLine($"  engine window loop : {es}   {engineCollections} gen-0 collections");
 Console.WriteLine($"  bare raylib loop   : {bs}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine/bare  : median {es.MedianMs / bs.MedianMs:F2}x   p99 {es.P99Ms / bs.P99Ms:F2}x   (target <= 1.10x)"));
 return 0;

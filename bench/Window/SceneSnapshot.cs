@@ -40,7 +40,8 @@ internal sealed record SceneSnapshot(
             meshes.Add((mesh.vertices, mesh.normals, mesh.triangles, r.transform.localToWorldMatrix, r.color, r.emission, r.GetComponent<WaveSurface>() is not null));
         }
 
-        var cam = Camera.main ?? throw new InvalidOperationException($"scene '{scene}' has no main camera");
+        var cam = Camera.main;
+        if (cam is null) throw new InvalidOperationException($"scene '{scene}' has no main camera");
         var light = Light.main;
         var sky = RenderSettings.Of(host.Context);
         var lightColor = light is null ? Color.black : light.color;

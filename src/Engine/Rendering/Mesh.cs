@@ -56,6 +56,22 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Overwrites the positions in place when the count is unchanged (no copy made, for meshes rewritten
+    /// every frame); otherwise behaves like assigning <see cref="vertices"/>.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> positions)
+    {
+        if (positions.Length != vertexArray.Length)
+        {
+            vertices = positions.ToArray();
+            return;
+        }
+
+        positions.CopyTo(vertexArray);
+        version++;
+    }
+
     /// <summary>One normal per vertex; the array must match the vertex count.</summary>
     public Vector3[] normals
     {
@@ -122,7 +138,9 @@ public sealed class Mesh
     /// </summary>
     public void RecalculateNormals()
     {
-        var sums = new Vector3[vertexArray.Length];
+        // The normal array is reused as the accumulator: a mesh rewritten every frame allocates nothing here.
+        var sums = normalArray.Length == vertexArray.Length ? normalArray : new Vector3[vertexArray.Length];
+        Array.Clear(sums);
         for (var t = 0; t + 2 < triangleArray.Length; t += 3)
         {
             int a = triangleArray[t], b = triangleArray[t + 1], c = triangleArray[t + 2];

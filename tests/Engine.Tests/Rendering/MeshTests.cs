@@ -100,6 +100,13 @@ public sealed class MeshTests
         mesh.vertices = verts;
         Assert.Equal(verts[0], mesh.vertices[0]);
         Assert.True(mesh.version > before);
+
+        var inPlace = mesh.version;
+        verts[1] = new Vector3(7f, 7f, 7f);
+        mesh.SetVertices(verts);
+        verts[1] = Vector3.Zero; // the mesh took a copy of the values, not the array
+        Assert.Equal(new Vector3(7f, 7f, 7f), mesh.vertices[1]);
+        Assert.True(mesh.version > inPlace);
     }
 
     [Fact]

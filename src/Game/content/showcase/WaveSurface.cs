@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Timing;
@@ -11,7 +12,8 @@ namespace RoverStrike.Game.Content.Showcase;
 public sealed class WaveSurface : Behaviour
 {
     private Mesh? mesh;
-    private System.Numerics.Vector3[] rest = [];
+    private Vector3[] rest = [];
+    private Vector3[] moved = [];
 
     public float amplitude { get; set; } = 0.35f;
 
@@ -24,7 +26,9 @@ public sealed class WaveSurface : Behaviour
         var filter = GetComponent<MeshFilter>();
         if (filter is null) return;
         mesh = filter.mesh; // this object's own copy: the shared mesh stays flat
-        if (mesh is not null) rest = mesh.vertices;
+        if (mesh is null) return;
+        rest = mesh.vertices;
+        moved = new Vector3[rest.Length];
     }
 
     protected override void Update()
@@ -32,14 +36,14 @@ public sealed class WaveSurface : Behaviour
         if (mesh is null) return;
         var t = Time.time * speed;
         var k = 2f * MathF.PI / MathF.Max(0.01f, wavelength);
-        var moved = (System.Numerics.Vector3[])rest.Clone();
         for (var i = 0; i < moved.Length; i++)
         {
-            var v = moved[i];
+            var v = rest[i];
+            moved[i] = v;
             moved[i].Y = v.Y + (amplitude * (MathF.Sin((k * v.X) + t) + (0.6f * MathF.Sin((k * 0.7f * v.Z) - (t * 1.3f) + (0.4f * v.X)))));
         }
 
-        mesh.vertices = moved;
+        mesh.SetVertices(moved);
         mesh.RecalculateNormals();
     }
 }
