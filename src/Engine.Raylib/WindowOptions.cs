@@ -13,6 +13,9 @@ public sealed record WindowOptions
     /// <summary>Save a PNG of the last frame here before closing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames per second to hold to; 0 runs as fast as possible (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
     /// <summary>Multisample anti-aliasing; off by default because software rendering pays dearly for it.</summary>
     public bool Msaa { get; init; }
 

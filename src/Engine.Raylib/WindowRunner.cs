@@ -1,17 +1,118 @@
+using Raylib_cs;
 using RoverStrike.Engine.Runtime;
+using static Raylib_cs.Raylib;
 
 namespace RoverStrike.Engine.Raylib;
 
 /// <summary>Runs a game in a desktop window.</summary>
 public static class WindowRunner
 {
-    /// <summary>Opens the window, runs frames until it closes, and returns the process exit code.</summary>
+    public const string Title = "Rover Strike";
+
+    /// <summary>
+    /// Opens the window, runs frames until it is closed, the game quits or the frame limit is reached, and
+    /// returns the process exit code: 0 done, 1 the screenshot could not be written, 2 no window possible.
+    /// </summary>
     public static int Run(GameContext context, GameLoop loop, WindowOptions options)
     {
-        _ = context;
-        _ = loop;
-        _ = options;
-        Console.Error.WriteLine("rover-strike: the window backend is not built yet; run with --headless");
-        return 2;
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.TryFindDisplay(out var probe, out var reason))
+        {
+            Console.Error.WriteLine($"rover-strike: {reason}; run with --headless to play without a window");
+            return 2;
+        }
+
+        using (probe)
+        {
+            return OpenAndRun(context, loop, options);
+        }
+    }
+
+    private static int OpenAndRun(GameContext context, GameLoop loop, WindowOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("rover-strike: the window could not be opened; run with --headless to play without a window");
+            return 2;
+        }
+
+        SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to closing the window
+        SetTargetFPS(Math.Max(0, options.TargetFps));
+        SetWindowMinSize(320, 180);
+        context.MakeCurrent();
+        var scene = new SceneRenderer(context);
+        var ui = new UiRenderer(context);
+        var audio = RaylibAudio.Open(context);
+        var input = new RaylibInput();
+        var previousRender = loop.Render;
+        loop.Render = () =>
+        {
+            scene.Draw();
+            ui.Draw();
+        };
+        try
+        {
+            return RunFrames(context, loop, options, input, audio, scene, ui);
+        }
+        finally
+        {
+            loop.Render = previousRender;
+            audio.Dispose();
+            ui.Dispose();
+            scene.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private static int RunFrames(GameContext context, GameLoop loop, WindowOptions options, RaylibInput input, RaylibAudio audio, SceneRenderer scene, UiRenderer ui)
+    {
+        var shot = options.ScreenshotPath;
+        var captured = false;
+        var shotOk = true;
+        var shotError = string.Empty;
+        for (long frame = 0; ; frame++)
+        {
+            if (WindowShouldClose() || context.QuitRequested) break;
+            if (options.MaxFrames is { } max && frame >= max) break;
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            context.ScreenWidth = GetScreenWidth();
+            context.ScreenHeight = GetScreenHeight();
+            input.Poll(context.Input, context.ScreenHeight);
+            options.BeforeFrame?.Invoke(frame);
+
+            BeginDrawing();
+            loop.RunFrame(GetFrameTime());
+            var last = (options.MaxFrames is { } m && frame + 1 >= m) || context.QuitRequested;
+            if (last && shot is not null)
+            {
+                shotOk = FrameCapture.TrySave(shot, out shotError);
+                captured = true;
+            }
+
+            EndDrawing();
+            audio.Update();
+        }
+
+        if (shot is not null && !captured)
+        {
+            // Closed by the user (or a frame limit of 0): draw the scene once more, as it stands, for the picture.
+            context.MakeCurrent();
+            BeginDrawing();
+            scene.Draw();
+            ui.Draw();
+            shotOk = FrameCapture.TrySave(shot, out shotError);
+            EndDrawing();
+        }
+
+        if (shotOk) return 0;
+        Console.Error.WriteLine($"rover-strike: {shotError}");
+        return 1;
     }
 }

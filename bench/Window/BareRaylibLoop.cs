@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RoverStrike.Engine.Raylib;
+using static Raylib_cs.Raylib;
+using EngineColor = RoverStrike.Engine.Core.Color;
+
+namespace RoverStrike.Bench.Window;
+
+/// <summary>
+/// The floor to compare with: raylib alone drawing the scene's meshes with the same shader, sky and
+/// window settings, as many see-through particle cubes as the game showed on average, and the rippling
+/// mesh sent again each frame — and nothing else: no game objects, no frame steps, no UI.
+/// </summary>
+internal static unsafe class BareRaylibLoop
+{
+    public static List<double> Run(SceneSnapshot scene, int particles, int width, int height, int frames)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(width, height, "Rover Strike bench (bare raylib)");
+        SetTargetFPS(0);
+        var shader = new LitShader();
+        var material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        var gpu = new List<(Mesh Mesh, Matrix4x4 Model, Color Color, EngineColor Emission, bool Rippling)>();
+        Vector3[] ripple = [];
+        Vector3[] rippleNormals = [];
+        foreach (var m in scene.Meshes)
+        {
+            var mesh = new Mesh(m.Vertices.Length, m.Triangles.Length / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocIndices();
+            m.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
+            m.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+            var idx = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < m.Triangles.Length; i++) idx[i] = (ushort)m.Triangles[i];
+            UploadMesh(ref mesh, true);
+            gpu.Add((mesh, Matrix4x4.Transpose(m.Model), ToRl(m.Color), m.Emission, m.Rippling));
+            if (m.Rippling)
+            {
+                ripple = m.Vertices;
+                rippleNormals = m.Normals;
+            }
+        }
+
+        var camera = new Camera3D(scene.CameraPosition, scene.CameraPosition + scene.CameraForward, scene.CameraUp, scene.FieldOfView, CameraProjection.Perspective);
+        shader.SetLight(scene.LightDirection, scene.LightColor, scene.Ambient);
+        var times = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var f = 0; f < frames && !WindowShouldClose(); f++)
+        {
+            BeginDrawing();
+            ClearBackground(ToRl(scene.SkyBottom));
+            DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), ToRl(scene.SkyTop), ToRl(scene.SkyBottom));
+            BeginMode3D(camera);
+            foreach (var (mesh, model, color, emission, rippling) in gpu)
+            {
+                if (rippling)
+                {
+                    UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)ripple, 0);
+                    UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)rippleNormals, 0);
+                }
+
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                shader.SetSurface(emission, true);
+                DrawMesh(mesh, material, model);
+            }
+
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < particles; i++)
+            {
+                var p = new Vector3(((i * 37) % 40 / 10f) - 2f, ((i * 53) % 50 / 10f) - 2f, (i % 7) * 0.1f);
+                DrawCube(p, 0.2f, 0.2f, 0.2f, new Color(255, 200, 120, 200));
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            EndMode3D();
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times.Add(now - last);
+            last = now;
+        }
+
+        foreach (var g in gpu) UnloadMesh(g.Mesh);
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        UnloadMaterial(material);
+        shader.Dispose();
+        CloseWindow();
+        return times;
+    }
+
+    private static Color ToRl(EngineColor c) =>
+        new((byte)Math.Clamp(c.r * 255f, 0f, 255f), (byte)Math.Clamp(c.g * 255f, 0f, 255f), (byte)Math.Clamp(c.b * 255f, 0f, 255f), (byte)Math.Clamp(c.a * 255f, 0f, 255f));
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Content.Showcase;
+
+namespace RoverStrike.Bench.Window;
+
+/// <summary>
+/// The meshes, placements and colours of a scene after its first frame, for the bare loop to draw; a
+/// rippling mesh is marked so the bare loop re-sends it every frame as the game does.
+/// </summary>
+internal sealed record SceneSnapshot(
+    List<(Vector3[] Vertices, Vector3[] Normals, int[] Triangles, Matrix4x4 Model, Color Color, Color Emission, bool Rippling)> Meshes,
+    Vector3 CameraPosition,
+    Vector3 CameraForward,
+    Vector3 CameraUp,
+    float FieldOfView,
+    Vector3 LightDirection,
+    Color LightColor,
+    Color Ambient,
+    Color SkyTop,
+    Color SkyBottom)
+{
+    public static SceneSnapshot Take(string scene, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.Context.ScreenWidth = width;
+        host.Context.ScreenHeight = height;
+        GameScenes.Register(host.Scenes);
+        host.LoadScene(scene);
+        host.Tick(1);
+        var meshes = new List<(Vector3[], Vector3[], int[], Matrix4x4, Color, Color, bool)>();
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            var filter = r.GetComponent<MeshFilter>();
+            var mesh = filter is null ? null : filter.sharedMesh;
+            if (mesh is null || mesh.triangleCount == 0) continue;
+            meshes.Add((mesh.vertices, mesh.normals, mesh.triangles, r.transform.localToWorldMatrix, r.color, r.emission, r.GetComponent<WaveSurface>() is not null));
+        }
+
+        var cam = Camera.main;
+        if (cam is null) throw new InvalidOperationException($"scene '{scene}' has no main camera");
+        var light = Light.main;
+        var sky = RenderSettings.Of(host.Context);
+        var lightColor = light is null ? Color.black : light.color;
+        var k = light is null ? 0f : light.intensity;
+        return new SceneSnapshot(
+            meshes,
+            cam.transform.position,
+            cam.transform.forward,
+            cam.transform.up,
+            cam.fieldOfView,
+            light is null ? Vector3.UnitY : light.direction,
+            new Color(lightColor.r * k, lightColor.g * k, lightColor.b * k),
+            sky.ambientLight,
+            sky.skyTopColor,
+            sky.skyBottomColor);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = RoverStrike.Engine.Core.Color;
+using static Raylib_cs.Raylib;
+
+namespace RoverStrike.Engine.Raylib;
+
+/// <summary>
+/// The mesh shader: diffuse light from one directional light plus ambient light that is a little brighter
+/// from above, an optional emissive colour, and a flat (unlit) switch. Falls back to raylib's default
+/// shader, unlit, if it does not build on this machine.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
+            // Sky light from above, a little less from below: shapes read as round even in the shade.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 lit = colDiffuse.rgb * (sky + lightColor * diffuse);
+            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
+            finalColor = vec4(rgb, colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int emissionLoc;
+    private readonly int unlitLoc;
+    private Vector3 lastEmission = new(-1f);
+    private float lastUnlit = -1f;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        // A shader that fails to link comes back as raylib's default one, still "valid".
+        IsLit = IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsLit)
+        {
+            // raylib has already handed back its default shader in this case; it stays raylib's to free.
+            Console.Error.WriteLine("rover-strike: the lighting shader did not build on this graphics driver; drawing unlit");
+        }
+
+        lightDirLoc = GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = GetShaderLocation(Shader, "lightColor");
+        ambientLoc = GetShaderLocation(Shader, "ambient");
+        emissionLoc = GetShaderLocation(Shader, "emission");
+        unlitLoc = GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsLit { get; }
+
+    public void SetLight(Vector3 direction, EngineColor color, EngineColor ambient)
+    {
+        if (!IsLit) return;
+        SetShaderValue(Shader, lightDirLoc, direction, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, lightColorLoc, new Vector3(color.r, color.g, color.b), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Per-object values; only sent when they change, as most objects share them.</summary>
+    public void SetSurface(EngineColor emission, bool lit)
+    {
+        if (!IsLit) return;
+        var e = new Vector3(emission.r, emission.g, emission.b);
+        if (e != lastEmission)
+        {
+            SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Vec3);
+            lastEmission = e;
+        }
+
+        var u = lit ? 0f : 1f;
+        if (u != lastUnlit)
+        {
+            SetShaderValue(Shader, unlitLoc, u, ShaderUniformDataType.Float);
+            lastUnlit = u;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsLit) UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,11 @@
+namespace RoverStrike.Engine.Effects;
+
+/// <summary>How particles are drawn.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>Small cubes (chunky debris).</summary>
+    Cube,
+
+    /// <summary>Small squares turned toward the camera (sparks, smoke).</summary>
+    Quad,
+}

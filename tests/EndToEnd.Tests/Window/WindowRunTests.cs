@@ -1,0 +1,88 @@
+using System.Numerics;
+using RoverStrike.EndToEnd.Tests.Support;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Game.Content.Scenes;
+
+namespace RoverStrike.EndToEnd.Tests.Window;
+
+/// <summary>Runs the game in a real window (under Xvfb in CI) and checks the saved screenshots.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private PngImage Shoot(string scene, int frames = 30)
+    {
+        // A folder that does not exist yet: the game must make it (raylib's own screenshot would not).
+        var shot = Path.Combine(dir, "shots", scene + ".png");
+        var r = GameProcess.Run(["--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", Path.Combine(dir, "save")]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        return PngImage.Read(shot);
+    }
+
+    [WindowTheory]
+    [InlineData("Showcase")]
+    [InlineData("Mainmenu")]
+    public void A_window_run_saves_a_screenshot_of_a_drawn_scene(string scene)
+    {
+        var img = Shoot(scene);
+
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(ScreenshotChecks.DistinctColours(img) > 200, "the picture is (nearly) one flat colour");
+        // Shapes, ground and mountains change colour along a row; an empty sky only changes downwards.
+        var rows = ScreenshotChecks.RowsWithShapes(img);
+        Assert.True(rows > 0.3, $"only {rows:P0} of the rows show anything but sky");
+    }
+
+    [WindowFact]
+    public void An_object_is_drawn_where_the_engine_camera_projects_it()
+    {
+        // The engine's projection (used headless for aiming and UI placement) and the window's drawing
+        // must agree: the pixel at the projected centre of the showcase's first sphere shows that sphere.
+        Vector3 screen;
+        using (var host = new HeadlessHost())
+        {
+            host.Context.ScreenWidth = 1280;
+            host.Context.ScreenHeight = 720;
+            GameScenes.Register(host.Scenes);
+            host.LoadScene(GameScenes.Showcase);
+            host.Tick(1);
+            var sphere = GameObject.FindObjectsOfType<MeshRenderer>().First(r => r.name == "Sphere");
+            screen = Camera.main!.WorldToScreenPoint(sphere.transform.position);
+        }
+
+        var img = Shoot(GameScenes.Showcase);
+        var (r, g, b) = img.Pixel((int)screen.X, img.Height - 1 - (int)screen.Y);
+
+        // The sphere is a warm sand colour; the sky behind it there is a cool grey-blue.
+        Assert.True(r > b + 40 && g > b, $"pixel ({(int)screen.X}, {(int)screen.Y} from the bottom) is ({r}, {g}, {b}), not the sphere");
+    }
+
+    [WindowFact(Skip = "the title is drawn by the UI renderer of the ui branch; passes once that is merged, then drop this Skip")]
+    public void The_main_menu_title_stands_out_from_the_sky()
+    {
+        var img = Shoot("Mainmenu");
+
+        // The top middle of the screen, where the menu overlay puts the title (centred 56 px below the top edge).
+        var ink = ScreenshotChecks.InkIn(img, 0.3, 0.03, 0.7, 0.17);
+        Assert.True(ink > 0.01, $"only {ink:P2} of the title region differs from the sky");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_so_in_one_line_and_exits_2()
+    {
+        var r = GameProcess.Run(
+            ["--scene", "Showcase", "--frames", "5", "--save-dir", Path.Combine(dir, "save")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, r.StdOut.Trim());
+    }
+}
