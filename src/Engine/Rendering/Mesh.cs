@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoverStrike.Engine.Physics;
 
 namespace RoverStrike.Engine.Rendering;
 
@@ -6,9 +7,10 @@ namespace RoverStrike.Engine.Rendering;
 /// Triangle geometry: vertex positions and normals (object-local) and triangles as index triples. Front
 /// faces wind counter-clockwise seen from outside, so the right-hand rule gives the outward normal.
 /// The arrays go in and out as copies (editing a returned array changes nothing until it is assigned
-/// back); every change bumps <see cref="version"/> so the window re-uploads the mesh.
+/// back); every change bumps <see cref="version"/> so the window re-uploads the mesh. A mesh collider
+/// takes the same geometry: assign the mesh to it again after changing the vertices.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : ICollisionMesh
 {
     private Vector3[] vertexArray = [];
     private Vector3[] normalArray = [];

@@ -62,7 +62,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(r > b + 40 && g > b, $"pixel ({(int)screen.X}, {(int)screen.Y} from the bottom) is ({r}, {g}, {b}), not the sphere");
     }
 
-    [WindowFact(Skip = "the title is drawn by the UI renderer of the ui branch; passes once that is merged, then drop this Skip")]
+    [WindowFact]
     public void The_main_menu_title_stands_out_from_the_sky()
     {
         var img = Shoot("Mainmenu");
