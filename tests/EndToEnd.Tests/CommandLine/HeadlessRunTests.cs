@@ -22,6 +22,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(10, (long?)json["frames"]);
     }
 
+    [Fact]
+    public void A_scripted_press_and_release_on_the_start_button_opens_play()
+    {
+        var script = Path.Combine(dir, "start.txt");
+        // The start button sits at the middle of the screen, 135 px above the bottom edge.
+        File.WriteAllText(script, "wait 3\nmove 640 135\nwait 1\ndown 640 135\nwait 2\nup\nwait 3\n");
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--headless", "--script", script, "--save-dir", dir, "--report", report]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("Ingame", (string?)GameProcess.ReadReport(report)["scene"]);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "--bogus")]
     [InlineData(new[] { "--headless", "--frames", "ten" }, "ten")]
