@@ -25,6 +25,8 @@ public sealed record CommandLine
 
     public int Height { get; init; } = 720;
 
+    public bool Msaa { get; init; }
+
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -39,6 +41,7 @@ public sealed record CommandLine
           --scene NAME        open this scene first instead of "Mainmenu"
           --screenshot FILE   save a PNG of the last frame (window only)
           --size WxH          window size in pixels (default 1280x720)
+          --msaa              smooth edges with 4x multisampling (off by default: costly in software rendering)
           --help              show this text
         """;
 
@@ -65,6 +68,7 @@ public sealed record CommandLine
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(a, Value()) },
                 "--size" => ParseSize(o, a, Value()),
+                "--msaa" => o with { Msaa = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };

@@ -79,6 +79,7 @@ else
         Height = options.Height,
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        Msaa = options.Msaa,
         BeforeFrame = frame =>
         {
             script?.BeforeFrame(context.Input);
