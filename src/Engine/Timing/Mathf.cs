@@ -22,13 +22,9 @@ public static class Mathf
     /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var (omega, exp, maxChange) = Spring(ref smoothTime, maxSpeed, deltaTime);
         var change = current - target;
         var originalTarget = target;
-        var maxChange = maxSpeed * smoothTime;
         change = Math.Clamp(change, -maxChange, maxChange);
         target = current - change;
         var temp = (velocity + (omega * change)) * deltaTime;
@@ -43,19 +39,27 @@ public static class Mathf
         return output;
     }
 
+    /// <summary>
+    /// The critically damped spring's stiffness, its decay over one step (a cheap, accurate fit of e^−x)
+    /// and the largest change the speed limit allows.
+    /// </summary>
+    private static (float Omega, float Decay, float MaxChange) Spring(ref float smoothTime, float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return (omega, 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x)), maxSpeed * smoothTime);
+    }
+
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
         SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.deltaTime);
 
     /// <summary>The same smoothing for a point, with one shared spring along the line to the target.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var (omega, exp, maxChange) = Spring(ref smoothTime, maxSpeed, deltaTime);
         var change = current - target;
         var originalTarget = target;
-        var maxChange = maxSpeed * smoothTime;
         var len = change.Length();
         if (len > maxChange && len > 0) change *= maxChange / len;
         target = current - change;
