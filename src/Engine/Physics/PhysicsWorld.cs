@@ -154,6 +154,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (bodyObject is not null && bodyObject.IsAlive && bodyObject.activeInHierarchy) bodyObject.ForEachBehaviour(call);
     }
 
+    /// <summary>The library's world, once a body exists (the benchmark reads its stage timings).</summary>
+    internal World? LibraryWorld => world;
+
     internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
 
     private World EnsureWorld()
