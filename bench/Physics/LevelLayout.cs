@@ -10,6 +10,13 @@ internal static class LevelLayout
 {
     public const int GroundCells = 16;
 
+    /// <summary>The fixed step of the game clock.</summary>
+    public const float Dt = 0.02f;
+
+    public const float BoxSize = 0.6f;
+
+    public const float SphereRadius = 0.3f;
+
     public static (Vector3[] Vertices, int[] Triangles) Ground()
     {
         var n = GroundCells + 1;
@@ -43,7 +50,7 @@ internal static class LevelLayout
         for (var i = 0; i < 4; i++) yield return (new Vector3(-7.5f + (5f * i), 1.2f, 3f), new Vector3(2.5f, 0.3f, 2.5f));
     }
 
-    /// <summary>Loose bodies: even ones boxes (size 0.6), odd ones spheres (radius 0.3).</summary>
+    /// <summary>Loose bodies: even ones boxes, odd ones spheres.</summary>
     public static IEnumerable<(Vector3 Position, bool IsBox)> Loose()
     {
         for (var i = 0; i < 60; i++)

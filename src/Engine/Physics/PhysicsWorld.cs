@@ -21,12 +21,16 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly PhysicsQueries queries = new();
     private World? world;
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
+    private bool anyLayerPairIgnored;
 
     internal PhysicsWorld(GameContext context)
     {
         this.context = context;
         contacts = new ContactTracker(shapeOwners, events);
         triggers = new TriggerTracker(this);
+        triggerEnterCall = x => x.OnTriggerEnter(sendOther!);
+        triggerExitCall = x => x.OnTriggerExit(sendOther!);
+        collisionEnterCall = x => x.OnCollisionEnter(sendCollision!);
     }
 
     public Vector3 gravity
@@ -61,6 +65,8 @@ public sealed partial class PhysicsWorld : IDisposable
             ignoreMatrix[layer1] &= ~(1u << layer2);
             ignoreMatrix[layer2] &= ~(1u << layer1);
         }
+
+        anyLayerPairIgnored = Array.Exists(ignoreMatrix, row => row != 0);
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -71,6 +77,13 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal bool LayersCollide(int layer1, int layer2) => (ignoreMatrix[layer1] & (1u << layer2)) == 0;
+
+    /// <summary>
+    /// Whether the broad-phase filter can let every pair through without looking at it: no layer pair is
+    /// switched off and no trigger collider exists. The library asks the filter for every overlapping pair
+    /// of every step, and most levels run long stretches in this state.
+    /// </summary>
+    internal bool AllPairsCollide => !anyLayerPairIgnored && triggers.IsEmpty;
 
     private static void CheckLayer(int layer)
     {
@@ -114,45 +127,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Delivers the contacts and trigger changes collected since the last delivery, in order.</summary>
-    internal void DeliverEvents()
-    {
-        if (events.Count == 0) return;
-        var batch = events.ToArray();
-        events.Clear();
-        foreach (var e in batch) Deliver(e);
-    }
-
-    private static void Deliver(PhysicsEvent e)
-    {
-        var a = e.Pair.A;
-        var b = e.Pair.B;
-        switch (e.Kind)
-        {
-            case PhysicsEventKind.TriggerEnter:
-                Send(a, e.BodyObjectA, x => x.OnTriggerEnter(b));
-                Send(b, e.BodyObjectB, x => x.OnTriggerEnter(a));
-                break;
-            case PhysicsEventKind.TriggerExit:
-                Send(a, e.BodyObjectA, x => x.OnTriggerExit(b));
-                Send(b, e.BodyObjectB, x => x.OnTriggerExit(a));
-                break;
-            default:
-                var forA = new Collision(b, e.Point, e.VelocityOfBRelativeToA);
-                var forB = new Collision(a, e.Point, -e.VelocityOfBRelativeToA);
-                Send(a, e.BodyObjectA, x => x.OnCollisionEnter(forA));
-                Send(b, e.BodyObjectB, x => x.OnCollisionEnter(forB));
-                break;
-        }
-    }
-
-    /// <summary>To the collider's object and, for a child collider, to its rigid body's object; never to inactive objects.</summary>
-    private static void Send(Collider self, GameObject? bodyObject, Action<Behaviour> call)
-    {
-        var own = self.gameObject;
-        if (own.IsAlive && own.activeInHierarchy) own.ForEachBehaviour(call);
-        if (bodyObject is not null && bodyObject.IsAlive && bodyObject.activeInHierarchy) bodyObject.ForEachBehaviour(call);
-    }
+    /// <summary>The library's world, once a body exists (the benchmark reads its stage timings).</summary>
+    internal World? LibraryWorld => world;
 
     internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
 

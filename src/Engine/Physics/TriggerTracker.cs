@@ -31,6 +31,9 @@ internal sealed class TriggerTracker
         sweepFilter = AcceptSweepCandidate;
     }
 
+    /// <summary>No trigger collider is registered.</summary>
+    public bool IsEmpty => triggers.Count == 0;
+
     public void Add(Collider trigger)
     {
         var i = triggers.FindIndex(t => t.Id > trigger.Id);
@@ -58,6 +61,7 @@ internal sealed class TriggerTracker
 
     public void Update(World world, List<PhysicsEvent> events)
     {
+        if (triggers.Count == 0 && inside.Count == 0) return; // nothing to find and nothing to leave
         current.Clear();
         foreach (var trigger in triggers)
         {
