@@ -27,6 +27,9 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneManagerState Scenes => Context.Scenes;
 
+    /// <summary>Scripted input: feed pointer, key and focus events between ticks.</summary>
+    public Input.InputState Input => Context.Input;
+
     /// <summary>Asks for a scene to be loaded at the next frame.</summary>
     public void LoadScene(string name)
     {
