@@ -9,12 +9,13 @@ namespace RoverStrike.Bench.Window;
 
 /// <summary>
 /// The floor to compare with: raylib alone drawing the scene's meshes with the same shader, sky and
-/// window settings, as many see-through particle cubes as the game showed on average, and the rippling
-/// mesh sent again each frame — and nothing else: no game objects, no frame steps, no UI.
+/// window settings, as many see-through particle cubes as the game showed on average, the rippling
+/// mesh sent again each frame, and the UI's shapes and text lines as the game last drew them — and
+/// nothing else: no game objects, no frame steps, no layout.
 /// </summary>
 internal static unsafe class BareRaylibLoop
 {
-    public static List<double> Run(SceneSnapshot scene, int particles, int width, int height, int frames)
+    public static List<double> Run(SceneSnapshot scene, int particles, int width, int height, int frames, string? screenshot)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -47,6 +48,7 @@ internal static unsafe class BareRaylibLoop
 
         var camera = new Camera3D(scene.CameraPosition, scene.CameraPosition + scene.CameraForward, scene.CameraUp, scene.FieldOfView, CameraProjection.Perspective);
         shader.SetLight(scene.LightDirection, scene.LightColor, scene.Ambient);
+        var ui = new BareUi(scene.Ui);
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
@@ -79,12 +81,15 @@ internal static unsafe class BareRaylibLoop
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             EndMode3D();
+            ui.Draw();
+            if (screenshot is not null && f == frames - 1 && !FrameCapture.TrySave(screenshot, out var error)) Console.Error.WriteLine($"bench: {error}");
             EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
             last = now;
         }
 
+        ui.Dispose();
         foreach (var g in gpu) UnloadMesh(g.Mesh);
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(material);

@@ -10,8 +10,11 @@ namespace RoverStrike.Bench.Window;
 /// <summary>The whole game path: the window runner driving the game loop, renderer, UI and audio on a scene.</summary>
 internal static class EngineWindowRun
 {
-    /// <summary>Frame times in milliseconds, measured between the starts of successive frames.</summary>
-    public static List<double> Run(string scene, int width, int height, int frames, out int exitCode, out double meanParticles)
+    /// <summary>
+    /// Frame times in milliseconds, measured between the starts of successive frames; the UI as it stood
+    /// before frame <paramref name="captureUiAt"/> (drawn by the frame before) comes back in <paramref name="ui"/>.
+    /// </summary>
+    public static List<double> Run(string scene, int width, int height, int frames, int captureUiAt, string? screenshot, out int exitCode, out double meanParticles, out List<UiShot> ui)
     {
         var context = new GameContext(new ListLogSink(), 1);
         context.MakeCurrent();
@@ -23,12 +26,14 @@ internal static class EngineWindowRun
         var clock = Stopwatch.StartNew();
         var last = double.NaN;
         long particleSum = 0, samples = 0;
+        List<UiShot> captured = [];
         exitCode = WindowRunner.Run(context, loop, new WindowOptions
         {
             Width = width,
             Height = height,
             TargetFps = 0,
             MaxFrames = frames + 1,
+            ScreenshotPath = screenshot,
             BeforeFrame = f =>
             {
                 var now = clock.Elapsed.TotalMilliseconds;
@@ -40,10 +45,12 @@ internal static class EngineWindowRun
                     samples++;
                 }
 
+                if (f == captureUiAt) captured = UiSnapshot.Take(context);
                 last = clock.Elapsed.TotalMilliseconds;
             },
         });
         Directory.Delete(context.DataDirectory, recursive: true);
+        ui = captured;
         meanParticles = samples == 0 ? 0 : particleSum / (double)samples;
         return times;
     }
