@@ -2,7 +2,7 @@ using System.Globalization;
 using RoverStrike.Bench.Window;
 
 // Frame time of a scene in the real window (unlimited fps) beside a bare raylib loop drawing the same
-// meshes and UI (and as many particle cubes, and re-sending the rippling mesh each frame), in the same
+// meshes and UI (and the particles the game drew on each frame, and re-sending the rippling mesh), in the same
 // process, alternating so that machine noise hits both alike. The gap is the engine's own cost.
 //   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 120] [--rounds 3] [--size 1280x720] [--shots DIR]
 // --shots saves each loop's last frame of the first round as a PNG there, to compare by eye what both draw.
@@ -44,30 +44,31 @@ using var holdDisplay = display;
 var snapshot = SceneSnapshot.Take(scene, width, height);
 var engine = new List<double>();
 var bare = new List<double>();
-var particleMean = 0.0;
+long particlesDrawn = 0;
 var engineCollections = 0;
 for (var round = 0; round < rounds; round++)
 {
-    var gcBefore = GC.CollectionCount(0);
     var engineShot = round == 0 && shots is not null ? Path.Combine(shots, "engine.png") : null;
     var bareShot = round == 0 && shots is not null ? Path.Combine(shots, "bare.png") : null;
-    var e = EngineWindowRun.Run(scene, width, height, warmup + frames, Math.Max(1, warmup / 2), engineShot, out var code, out var particles, out var ui);
-    if (code != 0) return code;
-    if (round == 0) snapshot = snapshot with { Ui = ui };
-    particleMean += particles / rounds;
-    engineCollections += GC.CollectionCount(0) - gcBefore;
-    engine.AddRange(e.Skip(warmup));
-    bare.AddRange(BareRaylibLoop.Run(snapshot, (int)Math.Round(particles), width, height, warmup + frames, bareShot).Skip(warmup));
-    Console.WriteLine($"round {round + 1}: engine {FrameStats.Of(e.Skip(warmup).ToList())}");
-    Console.WriteLine($"         bare   {FrameStats.Of(bare.Skip(round * frames).ToList())}");
+    var run = EngineWindowRun.Run(scene, width, height, warmup + frames, warmup, Math.Max(1, warmup / 2), engineShot);
+    if (run.ExitCode != 0) return run.ExitCode;
+    if (round == 0) snapshot = snapshot with { Ui = run.Ui };
+    particlesDrawn += run.Particles.Total;
+    engineCollections += run.MeasuredCollections;
+    var e = run.Times.Skip(warmup).ToList();
+    var b = BareRaylibLoop.Run(snapshot, run.Particles, width, height, warmup + frames, bareShot).Skip(warmup).ToList();
+    engine.AddRange(e);
+    bare.AddRange(b);
+    Console.WriteLine($"round {round + 1}: engine {FrameStats.Of(e)}   {run.MeasuredCollections} gen-0 collections");
+    Console.WriteLine($"         bare   {FrameStats.Of(b)}");
 }
 
 var es = FrameStats.Of(engine);
 var bs = FrameStats.Of(bare);
 var images = snapshot.Ui.Count(u => u is UiImageShot);
 var lines = snapshot.Ui.OfType<UiTextShot>().ToList();
-Console.WriteLine($"{scene} at {width}x{height}, unlimited fps, {snapshot.Meshes.Count} meshes, {particleMean:F0} particles on average, UI {images} images + {lines.Count} text lines ({lines.Sum(l => l.Line.Length)} characters)");
-Console.WriteLine($"  engine window loop : {es}   {engineCollections} gen-0 collections");
+Console.WriteLine($"{scene} at {width}x{height}, unlimited fps, {snapshot.Meshes.Count} meshes, {particlesDrawn / (double)(rounds * (warmup + frames)):F0} particles a frame on average (replayed frame by frame), UI {images} images + {lines.Count} text lines ({lines.Sum(l => l.Line.Length)} characters)");
+Console.WriteLine($"  engine window loop : {es}   {engineCollections} gen-0 collections in measured frames");
 Console.WriteLine($"  bare raylib loop   : {bs}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine/bare  : median {es.MedianMs / bs.MedianMs:F2}x   p99 {es.P99Ms / bs.P99Ms:F2}x   (target <= 1.10x)"));
 return 0;
