@@ -4,12 +4,14 @@ using RoverStrike.Bench.Window;
 // Frame time of a scene in the real window (unlimited fps) beside a bare raylib loop drawing the same
 // meshes and UI (and the particles the game drew on each frame, and re-sending the rippling mesh), in the same
 // process, alternating so that machine noise hits both alike. The gap is the engine's own cost.
-//   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 120] [--rounds 3] [--size 1280x720] [--shots DIR]
+//   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
 // --shots saves each loop's last frame of the first round as a PNG there, to compare by eye what both draw.
 var scene = "Showcase";
 var frames = 600;
 var rounds = 3;
-var warmup = 120;
+// Long enough (about 2 s) for the runtime to finish recompiling the hot methods of the first round,
+// which otherwise shows as stalls of 10-25 ms in the game's first measured frames.
+var warmup = 300;
 int width = 1280, height = 720;
 string? shots = null;
 for (var i = 0; i < args.Length; i++)
