@@ -9,12 +9,13 @@ namespace RoverStrike.Bench.Window;
 
 /// <summary>
 /// The floor to compare with: raylib alone drawing the scene's meshes with the same shader, sky and
-/// window settings, as many see-through particle cubes as the game showed on average, and the rippling
-/// mesh sent again each frame — and nothing else: no game objects, no frame steps, no UI.
+/// window settings, the particles the game drew on the same frame (same places, sizes, colours), the rippling
+/// mesh sent again each frame, and the UI's shapes and text lines as the game last drew them — and
+/// nothing else: no game objects, no frame steps, no layout.
 /// </summary>
 internal static unsafe class BareRaylibLoop
 {
-    public static List<double> Run(SceneSnapshot scene, int particles, int width, int height, int frames)
+    public static List<double> Run(SceneSnapshot scene, ParticleTrack particles, int width, int height, int frames, string? screenshot)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -47,6 +48,9 @@ internal static unsafe class BareRaylibLoop
 
         var camera = new Camera3D(scene.CameraPosition, scene.CameraPosition + scene.CameraForward, scene.CameraUp, scene.FieldOfView, CameraProjection.Perspective);
         shader.SetLight(scene.LightDirection, scene.LightColor, scene.Ambient);
+        var ui = new BareUi(scene.Ui);
+        // The engine's camera right: up × forward in these terms (world +x for the game's camera).
+        var right = Vector3.Normalize(Vector3.Cross(scene.CameraUp, scene.CameraForward));
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
@@ -70,27 +74,39 @@ internal static unsafe class BareRaylibLoop
             }
 
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < particles; i++)
+            foreach (var (p, size, colour, cube) in particles.Frame(f))
             {
-                var p = new Vector3(((i * 37) % 40 / 10f) - 2f, ((i * 53) % 50 / 10f) - 2f, (i % 7) * 0.1f);
-                DrawCube(p, 0.2f, 0.2f, 0.2f, new Color(255, 200, 120, 200));
+                if (cube) DrawCube(p, size, size, size, colour);
+                else DrawSquare(p, size, colour, right, scene.CameraUp);
             }
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             EndMode3D();
+            ui.Draw();
+            if (screenshot is not null && f == frames - 1 && !FrameCapture.TrySave(screenshot, out var error)) Console.Error.WriteLine($"bench: {error}");
             EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
             last = now;
         }
 
+        ui.Dispose();
         foreach (var g in gpu) UnloadMesh(g.Mesh);
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(material);
         shader.Dispose();
         CloseWindow();
         return times;
+    }
+
+    /// <summary>A camera-facing square, wound as the game's particle drawer winds it.</summary>
+    private static void DrawSquare(Vector3 p, float size, Color colour, Vector3 right, Vector3 up)
+    {
+        var r = right * (size * 0.5f);
+        var u = up * (size * 0.5f);
+        DrawTriangle3D(p - r - u, p - r + u, p + r - u, colour);
+        DrawTriangle3D(p - r + u, p + r + u, p + r - u, colour);
     }
 
     private static Color ToRl(EngineColor c) =>

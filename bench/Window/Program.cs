@@ -2,14 +2,18 @@ using System.Globalization;
 using RoverStrike.Bench.Window;
 
 // Frame time of a scene in the real window (unlimited fps) beside a bare raylib loop drawing the same
-// meshes (and as many particle cubes, and re-sending the rippling mesh each frame), in the same
+// meshes and UI (and the particles the game drew on each frame, and re-sending the rippling mesh), in the same
 // process, alternating so that machine noise hits both alike. The gap is the engine's own cost.
-//   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 120] [--rounds 3] [--size 1280x720]
+//   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
+// --shots saves each loop's last frame of the first round as a PNG there, to compare by eye what both draw.
 var scene = "Showcase";
 var frames = 600;
 var rounds = 3;
-var warmup = 120;
+// Long enough (about 2 s) for the runtime to finish recompiling the hot methods of the first round,
+// which otherwise shows as stalls of 10-25 ms in the game's first measured frames.
+var warmup = 300;
 int width = 1280, height = 720;
+string? shots = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -19,12 +23,13 @@ for (var i = 0; i < args.Length; i++)
         case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out var f) && f > 0: frames = f; i++; break;
         case "--warmup" when int.TryParse(value, CultureInfo.InvariantCulture, out var wu) && wu >= 0: warmup = wu; i++; break;
         case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r > 0: rounds = r; i++; break;
+        case "--shots" when value is not null: shots = value; i++; break;
         case "--size" when value is not null && value.Split('x') is [var w, var h]
             && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height):
             i++;
             break;
         default:
-            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --frames N, --warmup N, --rounds N, --size WxH)");
+            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --frames N, --warmup N, --rounds N, --size WxH, --shots DIR)");
             return 2;
     }
 }
@@ -41,25 +46,31 @@ using var holdDisplay = display;
 var snapshot = SceneSnapshot.Take(scene, width, height);
 var engine = new List<double>();
 var bare = new List<double>();
-var particleMean = 0.0;
+long particlesDrawn = 0;
 var engineCollections = 0;
 for (var round = 0; round < rounds; round++)
 {
-    var gcBefore = GC.CollectionCount(0);
-    var e = EngineWindowRun.Run(scene, width, height, warmup + frames, out var code, out var particles);
-    if (code != 0) return code;
-    particleMean += particles / rounds;
-    engineCollections += GC.CollectionCount(0) - gcBefore;
-    engine.AddRange(e.Skip(warmup));
-    bare.AddRange(BareRaylibLoop.Run(snapshot, (int)Math.Round(particles), width, height, warmup + frames).Skip(warmup));
-    Console.WriteLine($"round {round + 1}: engine {FrameStats.Of(e.Skip(warmup).ToList())}");
-    Console.WriteLine($"         bare   {FrameStats.Of(bare.Skip(round * frames).ToList())}");
+    var engineShot = round == 0 && shots is not null ? Path.Combine(shots, "engine.png") : null;
+    var bareShot = round == 0 && shots is not null ? Path.Combine(shots, "bare.png") : null;
+    var run = EngineWindowRun.Run(scene, width, height, warmup + frames, warmup, Math.Max(1, warmup / 2), engineShot);
+    if (run.ExitCode != 0) return run.ExitCode;
+    if (round == 0) snapshot = snapshot with { Ui = run.Ui };
+    particlesDrawn += run.Particles.Total;
+    engineCollections += run.MeasuredCollections;
+    var e = run.Times.Skip(warmup).ToList();
+    var b = BareRaylibLoop.Run(snapshot, run.Particles, width, height, warmup + frames, bareShot).Skip(warmup).ToList();
+    engine.AddRange(e);
+    bare.AddRange(b);
+    Console.WriteLine($"round {round + 1}: engine {FrameStats.Of(e)}   {run.MeasuredCollections} gen-0 collections");
+    Console.WriteLine($"         bare   {FrameStats.Of(b)}");
 }
 
 var es = FrameStats.Of(engine);
 var bs = FrameStats.Of(bare);
-Console.WriteLine($"{scene} at {width}x{height}, unlimited fps, {snapshot.Meshes.Count} meshes, {particleMean:F0} particles on average");
-Console.WriteLine($"  engine window loop : {es}   {engineCollections} gen-0 collections");
+var images = snapshot.Ui.Count(u => u is UiImageShot);
+var lines = snapshot.Ui.OfType<UiTextShot>().ToList();
+Console.WriteLine($"{scene} at {width}x{height}, unlimited fps, {snapshot.Meshes.Count} meshes, {particlesDrawn / (double)(rounds * (warmup + frames)):F0} particles a frame on average (replayed frame by frame), UI {images} images + {lines.Count} text lines ({lines.Sum(l => l.Line.Length)} characters)");
+Console.WriteLine($"  engine window loop : {es}   {engineCollections} gen-0 collections in measured frames");
 Console.WriteLine($"  bare raylib loop   : {bs}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine/bare  : median {es.MedianMs / bs.MedianMs:F2}x   p99 {es.P99Ms / bs.P99Ms:F2}x   (target <= 1.10x)"));
 return 0;

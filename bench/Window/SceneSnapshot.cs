@@ -9,7 +9,8 @@ namespace RoverStrike.Bench.Window;
 
 /// <summary>
 /// The meshes, placements and colours of a scene after its first frame, for the bare loop to draw; a
-/// rippling mesh is marked so the bare loop re-sends it every frame as the game does.
+/// rippling mesh is marked so the bare loop re-sends it every frame as the game does. The UI is added
+/// from the window run (<see cref="Ui"/>), where text is laid out with the window's font.
 /// </summary>
 internal sealed record SceneSnapshot(
     List<(Vector3[] Vertices, Vector3[] Normals, int[] Triangles, Matrix4x4 Model, Color Color, Color Emission, bool Rippling)> Meshes,
@@ -23,6 +24,9 @@ internal sealed record SceneSnapshot(
     Color SkyTop,
     Color SkyBottom)
 {
+    /// <summary>The UI elements in drawing order, as the window drew them.</summary>
+    public List<UiShot> Ui { get; init; } = [];
+
     public static SceneSnapshot Take(string scene, int width, int height)
     {
         using var host = new HeadlessHost();

@@ -68,12 +68,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Clear();
         seeThrough.Clear();
         effects.Clear();
-        foreach (var go in context.Objects.AllObjects)
+        // Index loops: a foreach over these read-only lists would box an enumerator per object per frame.
+        var objects = context.Objects.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.IsAlive || !go.activeInHierarchy) continue;
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                switch (c)
+                switch (components[j])
                 {
                     case MeshRenderer r when r.enabled && r.IsAlive:
                         (r.color.a < 0.999f ? seeThrough : opaque).Add(r);

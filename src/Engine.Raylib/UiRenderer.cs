@@ -19,6 +19,8 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly GameContext context;
     private readonly UiFont font;
+    private readonly List<Graphic> drawOrder = new();
+    private readonly List<Canvas> canvases = new();
 
     public UiRenderer(GameContext context)
     {
@@ -31,7 +33,8 @@ public sealed class UiRenderer : IDisposable
     public void Draw()
     {
         var height = context.ScreenHeight;
-        foreach (var g in UiGraphics.InDrawOrder(context))
+        UiGraphics.InDrawOrder(context, drawOrder, canvases);
+        foreach (var g in drawOrder)
         {
             var rt = g.rectTransform!;
             var scale = rt.lossyScale;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Core;
@@ -206,10 +207,22 @@ public sealed class ObjectRegistry
 
     private void RunList(List<Behaviour> list, Action<Behaviour> step)
     {
-        var snapshot = list.ToArray();
-        foreach (var b in snapshot)
+        // A snapshot, as steps may add or remove behaviours; rented because this runs several times a frame.
+        var count = list.Count;
+        var snapshot = ArrayPool<Behaviour>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
         {
-            if (b.started && b.isActiveAndEnabled) Guard(b, step);
+            for (var i = 0; i < count; i++)
+            {
+                var b = snapshot[i];
+                if (b.started && b.isActiveAndEnabled) Guard(b, step);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Behaviour>.Shared.Return(snapshot);
         }
     }
 

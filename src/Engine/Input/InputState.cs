@@ -30,6 +30,10 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keys = new();
     private readonly HashSet<KeyCode> keysPrev = new();
     private readonly List<Touch> touches = new();
+    // Working sets of BeginFrame, kept so a frame makes no garbage; the focus list is read straight away.
+    private readonly List<bool> focusChanges = new();
+    private readonly bool[] buttonChanged = new bool[3];
+    private readonly HashSet<KeyCode> keyChanged = new();
     private List<Touch>? deviceTouches;
     private Vector2 pointer;
     private Vector2 pointerPrev;
@@ -96,15 +100,17 @@ public sealed class InputState
     /// Turns the queued events into this frame's state. Returns the focus changes of this frame, in order
     /// (true = lost), for the loop to deliver as application-pause steps.
     /// </summary>
+    /// <remarks>The list returned is reused by the next call.</remarks>
     internal List<bool> BeginFrame()
     {
         Array.Copy(buttonDown, buttonPrev, buttonDown.Length);
         keysPrev.Clear();
         keysPrev.UnionWith(keys);
         pointerPrev = pointer;
-        var focus = new List<bool>();
-        var buttonChanged = new bool[3];
-        var keyChanged = new HashSet<KeyCode>();
+        var focus = focusChanges;
+        focus.Clear();
+        Array.Clear(buttonChanged);
+        keyChanged.Clear();
         while (events.Count > 0)
         {
             var e = events.Peek();
@@ -113,7 +119,7 @@ public sealed class InputState
             {
                 case EventKind.Move:
                     // A move after a button change waits for the next frame so a press is seen where it happened.
-                    if (buttonChanged.Any(c => c)) stop = true;
+                    if (Array.IndexOf(buttonChanged, true) >= 0) stop = true;
                     else
                     {
                         pointer = e.Position;

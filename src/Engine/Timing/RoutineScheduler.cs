@@ -71,6 +71,7 @@ public sealed class RoutineScheduler
     /// <summary>Runs the delayed calls that are due, in the order they fall due (ties: in the order asked).</summary>
     internal void RunDueCalls()
     {
+        if (calls.Count == 0) return; // the usual frame: no query objects made for an empty list
         calls.RemoveAll(c => !c.Owner.IsAlive);
         var now = context.Clock.time;
         var due = calls.Where(c => c.DueAt <= now).OrderBy(c => c.DueAt).ToList();

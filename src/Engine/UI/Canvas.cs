@@ -103,26 +103,29 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Every active root canvas of the game, in drawing order (sorting order, then creation order).</summary>
-    internal static List<Canvas> ActiveRoots(GameContext context)
+    internal static void ActiveRoots(GameContext context, List<Canvas> into)
     {
-        var list = new List<Canvas>();
-        foreach (var go in context.Objects.AllObjects)
+        into.Clear();
+        var objects = context.Objects.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.IsAlive || !go.activeInHierarchy) continue;
             var c = go.GetComponent<Canvas>();
-            if (c is not null && c.enabled && c.isRootCanvas && go.transform is RectTransform) list.Add(c);
+            if (c is null || !c.enabled || !c.isRootCanvas || go.transform is not RectTransform) continue;
+            // Insertion after every canvas of the same or a lower order: a stable sort, so creation order
+            // holds among equal sorting orders (there are only a handful of canvases).
+            var at = into.Count;
+            while (at > 0 && into[at - 1].sortingOrder > c.sortingOrder) at--;
+            into.Insert(at, c);
         }
-
-        // A stable sort keeps creation order among equal sorting orders.
-        return list.OrderBy(c => c.sortingOrder).ToList();
     }
 
-    /// <summary>Fits every active canvas to the screen; the event system and the renderer call it each frame.</summary>
-    internal static List<Canvas> RefreshAll(GameContext context)
+    /// <summary>Fits every active canvas to the screen and lists them in drawing order; the event system and the renderer call it each frame.</summary>
+    internal static void RefreshAll(GameContext context, List<Canvas> into)
     {
-        var roots = ActiveRoots(context);
-        foreach (var c in roots) c.Refresh(context);
-        return roots;
+        ActiveRoots(context, into);
+        foreach (var c in into) c.Refresh(context);
     }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;

@@ -21,6 +21,11 @@ public sealed class EventSystem
 
     private readonly GameContext context;
     private readonly Dictionary<int, PointerRecord> pointers = new();
+    // Kept between frames: the pass runs every frame and would otherwise make garbage each time.
+    private readonly List<Graphic> graphics = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<GameObject> chain = new();
+    private readonly List<int> gone = new();
     private long frame;
     private bool mouseOverUi;
 
@@ -44,7 +49,7 @@ public sealed class EventSystem
     {
         frame++;
         var input = context.Input;
-        var graphics = UiGraphics.InDrawOrder(context);
+        UiGraphics.InDrawOrder(context, graphics, canvases);
         // Until a pointer position arrives there is no mouse: a headless game without input must not hover
         // whatever sits at (0, 0) in the lower-left corner.
         var mouseSeen = input.hasPointer || input.touchCount > 0;
@@ -59,9 +64,15 @@ public sealed class EventSystem
         }
 
         // Pointers gone without an ended phase (a finger the device dropped) leave what they hovered.
-        foreach (var (key, rec) in pointers.ToArray())
+        gone.Clear();
+        foreach (var (key, rec) in pointers)
         {
-            if (rec.seenFrame == frame) continue;
+            if (rec.seenFrame != frame) gone.Add(key);
+        }
+
+        foreach (var key in gone)
+        {
+            var rec = pointers[key];
             var data = new PointerEventData(key, input.pointerPosition);
             UpdateHover(rec, null, data);
             ReleasePress(rec);
@@ -69,7 +80,7 @@ public sealed class EventSystem
         }
     }
 
-    private void HandlePointer(List<Graphic> graphics, int key, int pointerId, Vector2 position, TouchPhase? phase)
+    private void HandlePointer(List<Graphic> drawOrder, int key, int pointerId, Vector2 position, TouchPhase? phase)
     {
         if (!pointers.TryGetValue(key, out var rec))
         {
@@ -79,7 +90,7 @@ public sealed class EventSystem
 
         rec.seenFrame = frame;
         rec.pointerId = pointerId;
-        var hit = UiGraphics.Raycast(graphics, position);
+        var hit = UiGraphics.Raycast(drawOrder, position);
         rec.isOverUi = hit is not null;
         var data = new PointerEventData(pointerId, position);
         var lifted = phase is TouchPhase.Ended or TouchPhase.Canceled;
@@ -130,15 +141,23 @@ public sealed class EventSystem
         rec.pressed = null;
     }
 
-    private static void UpdateHover(PointerRecord rec, Graphic? hit, PointerEventData data)
+    private void UpdateHover(PointerRecord rec, Graphic? hit, PointerEventData data)
     {
-        var chain = new List<GameObject>();
+        chain.Clear();
         for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
         {
             chain.Add(t.gameObject);
             if (t.gameObject.GetComponent<Canvas>() is { } c && c.isRootCanvas) break;
         }
 
+        // Still over the same element: nobody enters or leaves (the usual frame).
+        if (SameObjects(chain, rec.hovered)) return;
+        SendHoverChanges(rec, data);
+    }
+
+    /// <summary>Leaves for what the pointer has left, then enters for what it is over now; the record then holds the new chain.</summary>
+    private void SendHoverChanges(PointerRecord rec, PointerEventData data)
+    {
         var old = rec.hovered.ToArray();
         rec.hovered.Clear();
         rec.hovered.AddRange(chain);
@@ -151,6 +170,17 @@ public sealed class EventSystem
         {
             if (!old.Contains(go)) Send(go, b => b.OnPointerEnter(data));
         }
+    }
+
+    private static bool SameObjects(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        }
+
+        return true;
     }
 
     private static void Send(GameObject go, Action<Behaviour> step)

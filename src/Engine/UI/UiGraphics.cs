@@ -14,8 +14,19 @@ internal static class UiGraphics
     public static List<Graphic> InDrawOrder(GameContext context)
     {
         var list = new List<Graphic>();
-        foreach (var canvas in Canvas.RefreshAll(context)) Collect(canvas.transform, list);
+        InDrawOrder(context, list, new List<Canvas>());
         return list;
+    }
+
+    /// <summary>
+    /// The same into lists the caller keeps: the event system and the renderer ask every frame, and a
+    /// fresh list per canvas and per object each time would be garbage the frame does not need.
+    /// </summary>
+    public static void InDrawOrder(GameContext context, List<Graphic> into, List<Canvas> canvases)
+    {
+        into.Clear();
+        Canvas.RefreshAll(context, canvases);
+        foreach (var canvas in canvases) Collect(canvas.transform, into);
     }
 
     /// <summary>The topmost pointer-catching graphic under a screen point, or null.</summary>
@@ -34,11 +45,13 @@ internal static class UiGraphics
     {
         var go = t.gameObject;
         if (!go.IsAlive || !go.activeSelf) return;
-        foreach (var g in go.GetComponents<Graphic>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (g.isDrawable) into.Add(g);
+            if (components[i] is Graphic g && g.IsAlive && g.isDrawable) into.Add(g);
         }
 
-        foreach (var child in t.Children) Collect(child, into);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 }

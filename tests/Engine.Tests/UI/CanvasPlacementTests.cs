@@ -126,4 +126,26 @@ public class CanvasPlacementTests
         Assert.All(log.Lines, l => Assert.Contains("needs a UI object", l.Message, StringComparison.Ordinal));
         Assert.Empty(UiGraphics.InDrawOrder(host.Context));
     }
+
+    [Fact]
+    public void CanvasesDrawBySortingOrderAndInCreationOrderAmongEqualsParentsBeforeChildren()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("T", () =>
+        {
+            // Created in the order a, b, c, d; sorting orders 2, 0, 2, 0.
+            foreach (var (name, order) in new[] { ("a", 2), ("b", 0), ("c", 2), ("d", 0) })
+            {
+                var canvas = Canvas.Create(name, new Vector2(1280, 720));
+                canvas.sortingOrder = order;
+                var parent = RectTransform.Create(name + "1", canvas.transform);
+                parent.gameObject.AddComponent<Image>();
+                RectTransform.Create(name + "2", parent).gameObject.AddComponent<Image>();
+            }
+        });
+        host.LoadScene("T");
+        host.Tick();
+        var drawn = UiGraphics.InDrawOrder(host.Context).Select(g => g.name);
+        Assert.Equal(["b1", "b2", "d1", "d2", "a1", "a2", "c1", "c2"], drawn);
+    }
 }
