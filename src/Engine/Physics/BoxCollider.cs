@@ -12,21 +12,13 @@ public sealed class BoxCollider : Collider
     public Vector3 size
     {
         get => sizeValue;
-        set
-        {
-            sizeValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref sizeValue, value);
     }
 
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref centerValue, value);
     }
 
     internal override void BuildShapes(in ColliderPlacement placement, bool dynamicBody, List<RigidBodyShape> into)

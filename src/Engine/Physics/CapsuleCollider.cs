@@ -14,22 +14,14 @@ public sealed class CapsuleCollider : Collider
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value);
     }
 
     /// <summary>Full height including both caps; a height below twice the radius makes a sphere.</summary>
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref heightValue, value);
     }
 
     /// <summary>The local axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
@@ -39,19 +31,14 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (value is < 0 or > 2) throw new ArgumentException($"A capsule direction is 0 (x), 1 (y) or 2 (z), not {value}.", nameof(value));
-            directionValue = value;
-            OnShapeChanged();
+            SetShape(ref directionValue, value);
         }
     }
 
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref centerValue, value);
     }
 
     internal override void BuildShapes(in ColliderPlacement placement, bool dynamicBody, List<RigidBodyShape> into)

@@ -53,6 +53,13 @@ public abstract class Collider : Behaviour
         if (IsRegistered) World.RebuildCollider(this);
     }
 
+    /// <summary>Stores a new size, centre or axis and rebuilds the shapes.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        OnShapeChanged();
+    }
+
     protected internal sealed override void OnEnable() => World.AddCollider(this);
 
     protected internal sealed override void OnDisable() => World.RemoveCollider(this);

@@ -12,21 +12,13 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value);
     }
 
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref centerValue, value);
     }
 
     internal override void BuildShapes(in ColliderPlacement placement, bool dynamicBody, List<RigidBodyShape> into)
