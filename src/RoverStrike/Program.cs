@@ -54,26 +54,26 @@ if (!context.Scenes.IsRegistered(firstScene))
 }
 
 context.Scenes.RequestLoad(firstScene);
-var loop = new GameLoop(context);
 long framesRun = 0;
 int exitCode;
 if (options.Headless)
 {
     // Without --frames a headless run lasts as long as its script (one frame without a script).
     var frames = options.Frames ?? Math.Max(1, (script?.TotalWaitFrames ?? 0) + 1);
-    const float frameTime = 1f / 60f;
-    while (framesRun < frames && !context.QuitRequested)
+    using var host = new HeadlessHost(context);
+    while (host.FramesRun < frames && !context.QuitRequested)
     {
-        script?.BeforeFrame(context.Input);
-        loop.RunFrame(frameTime);
-        framesRun++;
+        script?.BeforeFrame(host.Input);
+        host.Tick();
     }
+
+    framesRun = host.FramesRun;
 
     exitCode = 0;
 }
 else
 {
-    exitCode = WindowRunner.Run(context, loop, new WindowOptions
+    exitCode = WindowRunner.Run(context, new GameLoop(context), new WindowOptions
     {
         Width = options.Width,
         Height = options.Height,

@@ -9,8 +9,14 @@ namespace RoverStrike.Engine.Runtime;
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(ILogSink? log = null, int seed = 0, string? dataDirectory = null)
+        : this(new GameContext(log ?? new ListLogSink(), seed), dataDirectory)
     {
-        Context = new GameContext(log ?? new ListLogSink(), seed);
+    }
+
+    /// <summary>Runs a game that is already set up (the executable's, with its options applied).</summary>
+    public HeadlessHost(GameContext context, string? dataDirectory = null)
+    {
+        Context = context;
         if (dataDirectory is not null) Context.DataDirectory = dataDirectory;
         Context.MakeCurrent();
         Loop = new GameLoop(Context);
