@@ -167,12 +167,14 @@ public sealed class ObjectRegistry
     {
         foreach (var o in Subtree(go)) o.MarkDestroyed();
         destroyQueue.Add(go);
+        context.Physics.OnDestroyed(go); // bodies leave the simulation now, the objects at the end of the frame
     }
 
     internal void QueueDestroy(Component c)
     {
         c.destroyed = true;
         componentDestroyQueue.Add(c);
+        context.Physics.OnDestroyed(c);
     }
 
     /// <summary>Runs the before-first-frame steps of every component enabled since the last pass.</summary>

@@ -3,9 +3,10 @@ using Jitter2.Collision;
 namespace RoverStrike.Engine.Physics;
 
 /// <summary>
-/// The broad-phase filter: drops pairs whose layers are switched off in the matrix, and every pair with a
-/// trigger (triggers never push; their overlaps are found by the facade's own queries). The library asks
-/// it every step, so matrix changes and layer changes apply at once.
+/// The broad-phase filter: drops pairs whose layers are switched off in the matrix, every pair with a
+/// trigger (triggers never push; their overlaps are found by the facade's own queries) and the shapes of
+/// two bodies joined without collision. The library asks it every step, so matrix changes and layer
+/// changes apply at once.
 /// </summary>
 internal sealed class LayerCollisionFilter : IBroadPhaseFilter
 {
@@ -20,6 +21,6 @@ internal sealed class LayerCollisionFilter : IBroadPhaseFilter
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.isTrigger || cb.isTrigger) return false;
-        return owner.LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
+        return owner.LayersCollide(ca.gameObject.layer, cb.gameObject.layer) && !owner.JoinedWithoutCollision(ca.Body, cb.Body);
     }
 }

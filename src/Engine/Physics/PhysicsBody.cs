@@ -55,6 +55,16 @@ internal sealed class PhysicsBody
     /// <summary>Whether this body's overlaps can have changed in the last step.</summary>
     public bool Moving { get; set; }
 
+    /// <summary>Game code woke the body, or set it moving, since the last step.</summary>
+    public bool WakeRequested { get; set; }
+
+    /// <summary>Wakes the body at the start of the next step (velocity and impulse writes wake it too; call this after them).</summary>
+    public void Wake()
+    {
+        Body.SetActivationState(true);
+        WakeRequested = true;
+    }
+
     /// <summary>Reads the transform's world pose and remembers it as the synchronised one.</summary>
     public void RememberTransformPose()
     {

@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         if (pb.IsStatic) PlaceFromTransform(pb);
         AttachShapes(c, pb);
         if (!pb.IsStatic) ApplyMass(pb);
-        pb.Body.SetActivationState(!pb.IsStatic);
+        if (!pb.IsStatic) pb.Wake();
         WakeBodiesTouching(pb);
     }
 
@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
         }
 
         ApplyMass(pb);
-        if (!rb.isKinematic) b.SetActivationState(true);
+        if (!rb.isKinematic) pb.Wake();
     }
 
     /// <summary>Mass and inertia from the convex shapes, scaled to the set mass (the library needs both).</summary>
@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
         b.Orientation = t.rotation.ToJ();
         pb.RememberTransformPose();
         pb.Teleported = true;
-        if (!pb.IsStatic && pb.Owner is { isKinematic: false }) b.SetActivationState(true);
+        if (!pb.IsStatic && pb.Owner is { isKinematic: false }) pb.Wake();
     }
 
     internal Vector3 ClosestPoint(Collider c, Vector3 position) =>
@@ -196,7 +196,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var other in pb.Body.Connections)
         {
-            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            if (other.MotionType == MotionType.Dynamic && other.Tag is PhysicsBody touching) touching.Wake();
         }
     }
 
@@ -295,7 +295,20 @@ public sealed partial class PhysicsWorld
             var awake = !pb.IsStatic && pb.Body.IsActive;
             var dynamic = awake && pb.Owner is { isKinematic: false };
             pb.Moving = pb.Teleported || dynamic || (pb.IsNew && !pb.IsStatic);
-            if (!awake) continue;
+            var woken = pb.WakeRequested;
+            pb.WakeRequested = false;
+            if (!awake)
+            {
+                if (pb.Owner is not { isKinematic: false }) continue;
+
+                // The library puts a body to sleep in the step after its rest time runs out, even when game
+                // code set it moving just before that step (an explosion, a joint letting go): such a
+                // body is woken again and moves from the next step, with the velocity it was given.
+                if (woken) pb.Body.SetActivationState(true);
+                else Settle(pb.Body);
+                continue;
+            }
+
             writeBack.Add(pb);
             nested |= pb.GameObject.transform.parent is not null;
         }
@@ -306,6 +319,19 @@ public sealed partial class PhysicsWorld
             pb.GameObject.transform.SetPositionAndRotation(pb.Body.Position.ToV(), pb.Body.Orientation.ToQ());
             pb.RememberTransformPose();
         }
+    }
+
+    /// <summary>
+    /// A body the library has put to sleep keeps the last velocity it had, which may be anything below the
+    /// sleep threshold (a ragdoll's head rolling to a stop falls asleep at 0.2 m/s). At rest it reads zero,
+    /// as a check that waits for everything to stop expects, and it wakes from rest. Written to the
+    /// library's data directly, as its setters would wake the body.
+    /// </summary>
+    private static void Settle(RigidBody b)
+    {
+        ref var data = ref b.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
     }
 
     private static int Depth(PhysicsBody pb)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Physics;
@@ -76,36 +77,64 @@ public sealed partial class PhysicsWorld
     private void SendWithOther(Collider self, GameObject? bodyObject, Action<Behaviour> call, Collider other)
     {
         var own = self.gameObject;
-        if (own.IsAlive && own.activeInHierarchy)
+        if (IsReachable(own))
         {
             sendOther = other;
-            own.ForEachBehaviour(call);
+            SendToBehaviours(own, call);
         }
 
-        if (IsReachable(bodyObject))
+        if (bodyObject is not null && IsReachable(bodyObject))
         {
             sendOther = other;
-            bodyObject!.ForEachBehaviour(call);
+            SendToBehaviours(bodyObject, call);
         }
     }
 
     private void SendWithCollision(Collider self, GameObject? bodyObject, Collision collision)
     {
         var own = self.gameObject;
-        if (own.IsAlive && own.activeInHierarchy)
+        if (IsReachable(own))
         {
             sendCollision = collision;
-            own.ForEachBehaviour(collisionEnterCall);
+            SendToBehaviours(own, collisionEnterCall);
         }
 
-        if (IsReachable(bodyObject))
+        if (bodyObject is not null && IsReachable(bodyObject))
         {
             sendCollision = collision;
-            bodyObject!.ForEachBehaviour(collisionEnterCall);
+            SendToBehaviours(bodyObject, collisionEnterCall);
         }
     }
 
-    /// <summary>A child collider's events also go to its rigid body's object; never to inactive objects.</summary>
-    private static bool IsReachable(GameObject? bodyObject) =>
-        bodyObject is not null && bodyObject.IsAlive && bodyObject.activeInHierarchy;
+    /// <summary>
+    /// An event reaches an object until it is removed at the end of the frame, even when an earlier handler
+    /// of this delivery destroyed it: a rocket destroyed by the kill zone still hears of its own contact.
+    /// Never to inactive objects. A child collider's events also go to its rigid body's object.
+    /// </summary>
+    private static bool IsReachable(GameObject go) => !go.IsRemoved && go.activeInHierarchy;
+
+    /// <summary>
+    /// Calls every behaviour the object has, destroyed ones included, as they were when the call began (a
+    /// handler may add or destroy components). The snapshot is rented, as deliveries can nest.
+    /// </summary>
+    private static void SendToBehaviours(GameObject go, Action<Behaviour> call)
+    {
+        var components = go.Components;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i] = components[i];
+            var objects = go.Context.Objects;
+            for (var i = 0; i < count; i++)
+            {
+                if (snapshot[i] is Behaviour b && !go.IsRemoved) objects.Guard(b, call);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
+    }
 }

@@ -1,33 +1,44 @@
-using Jitter2.Dynamics.Constraints;
-
 namespace RoverStrike.Engine.Physics;
 
-/// <summary>Spring joints: made before the step once both ends exist, unmade when either end goes away.</summary>
+/// <summary>
+/// Joints: made before the step once both ends exist, unmade when either end goes away. Pairs of bodies
+/// joined without <see cref="Joint.enableCollision"/> are kept for the broad-phase filter, which drops them.
+/// While any joint that holds its bodies together is made (a ragdoll), the world steps in two substeps:
+/// a ten-body ragdoll thrown by a rocket's blast then stretches its joints by under 4 cm on landing, where
+/// one substep lets them part by up to 9 cm (more solver iterations do not help). Levels without such joints
+/// keep the cheaper single step.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<SpringJoint> joints = new();
-    private bool jointsPending;
+    private const int JointSubsteps = 2;
 
-    internal void AddJoint(SpringJoint joint)
+    private readonly List<Joint> joints = new();
+    private readonly Dictionary<(int, int), int> joinedPairs = new();
+    private bool jointsPending;
+    private int rigidJointsBuilt;
+
+    /// <summary>Whether the two bodies are joined by a joint that keeps them from colliding.</summary>
+    internal bool JoinedWithoutCollision(PhysicsBody? a, PhysicsBody? b) =>
+        joinedPairs.Count > 0 && a is not null && b is not null && joinedPairs.ContainsKey(PairKey(a, b));
+
+    internal void AddJoint(Joint joint)
     {
         if (!joints.Contains(joint)) joints.Add(joint);
         jointsPending = true;
     }
 
-    internal void RemoveJoint(SpringJoint joint)
+    internal void RemoveJoint(Joint joint)
     {
         Unbuild(joint);
         joints.Remove(joint);
     }
 
-    internal void RebuildJoint(SpringJoint joint)
+    internal void RebuildJoint(Joint joint)
     {
         if (!joints.Contains(joint)) return;
         Unbuild(joint);
         jointsPending = true;
     }
-
-    internal void TuneJoint(SpringJoint joint) => joint.Tune(Timing.Clock.FixedDeltaTime);
 
     private void OnBodyAdded(PhysicsBody pb)
     {
@@ -52,7 +63,7 @@ public sealed partial class PhysicsWorld
         jointsPending = false;
         foreach (var joint in joints)
         {
-            if (joint.Constraint is not null) continue;
+            if (joint.IsBuilt) continue;
             var own = joint.GetComponent<Rigidbody>();
             if (own is null || own.Body is not { } a)
             {
@@ -61,24 +72,58 @@ public sealed partial class PhysicsWorld
 
             var other = joint.connectedBody;
             var b = other is null ? null : other.Body;
-            if (other is not null && b is null) continue; // made once the connected body exists
-            var anchorWorld = joint.transform.TransformPoint(joint.anchor);
+            if (other is not null && b is null) continue; // made once the connected body exists (never if destroyed)
+            if (ReferenceEquals(a, b)) continue; // a body joined to itself joins nothing
+            var anchorWorld = joint.AnchorWorld;
             joint.Configure(anchorWorld);
-            var limit = world.CreateConstraint<DistanceLimit>(b is null ? world.NullBody : b.Body, a.Body);
-            limit.Initialize(joint.ConnectedAnchorWorld.ToJ(), anchorWorld.ToJ());
-            limit.TargetDistance = 0f;
-            joint.Constraint = limit;
+            joint.Build(world, b is null ? world.NullBody : b.Body, a.Body, joint.ConnectedAnchorWorld.ToJ(), anchorWorld.ToJ(), joint.AxisWorld.ToJ(), dt);
             joint.BuiltFor = a;
             joint.BuiltTo = b;
-            joint.Tune(dt);
+            if (joint.HoldsRigidly) CountRigidJoint(+1);
+            joint.BuiltWithoutCollision = b is not null && !joint.enableCollision;
+            if (joint.BuiltWithoutCollision)
+            {
+                var key = PairKey(a, b!);
+                joinedPairs[key] = joinedPairs.GetValueOrDefault(key) + 1;
+            }
         }
     }
 
-    private void Unbuild(SpringJoint joint)
+    private void Unbuild(Joint joint)
     {
-        if (joint.Constraint is { } limit && world is not null) world.Remove(limit);
-        joint.Constraint = null;
+        if (joint.BuiltWithoutCollision && joint.BuiltFor is { } a && joint.BuiltTo is { } b)
+        {
+            var key = PairKey(a, b);
+            var count = joinedPairs.GetValueOrDefault(key) - 1;
+            if (count > 0) joinedPairs[key] = count;
+            else joinedPairs.Remove(key);
+        }
+
+        // Bodies asleep on a joint that lets go must fall (the library only wakes what still touches them).
+        if (joint.IsBuilt)
+        {
+            WakeDynamic(joint.BuiltFor);
+            WakeDynamic(joint.BuiltTo);
+        }
+
+        if (joint.IsBuilt && joint.HoldsRigidly) CountRigidJoint(-1);
+        joint.Unbuild(world);
         joint.BuiltFor = null;
         joint.BuiltTo = null;
+        joint.BuiltWithoutCollision = false;
     }
+
+    private void CountRigidJoint(int change)
+    {
+        rigidJointsBuilt += change;
+        if (world is not null) world.SubstepCount = rigidJointsBuilt > 0 ? JointSubsteps : 1;
+    }
+
+    private static void WakeDynamic(PhysicsBody? pb)
+    {
+        if (pb is not null && pb.Owner is { isKinematic: false }) pb.Wake();
+    }
+
+    private static (int, int) PairKey(PhysicsBody a, PhysicsBody b) =>
+        a.Order < b.Order ? (a.Order, b.Order) : (b.Order, a.Order);
 }

@@ -80,10 +80,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Whether the broad-phase filter can let every pair through without looking at it: no layer pair is
-    /// switched off and no trigger collider exists. The library asks the filter for every overlapping pair
-    /// of every step, and most levels run long stretches in this state.
+    /// switched off, no trigger collider exists and no joint keeps its bodies apart. The library asks the
+    /// filter for every overlapping pair of every step, and most levels run long stretches in this state.
     /// </summary>
-    internal bool AllPairsCollide => !anyLayerPairIgnored && triggers.IsEmpty;
+    internal bool AllPairsCollide => !anyLayerPairIgnored && triggers.IsEmpty && joinedPairs.Count == 0;
 
     private static void CheckLayer(int layer)
     {

@@ -36,7 +36,11 @@ public sealed class Rigidbody : Component
         {
             CheckFinite(value, nameof(velocity));
             pendingVelocity = value;
-            if (Live is { } b && !kinematic) b.Velocity = value.ToJ();
+            if (Live is { } b && !kinematic)
+            {
+                b.Velocity = value.ToJ();
+                Body!.Wake();
+            }
         }
     }
 
@@ -48,7 +52,11 @@ public sealed class Rigidbody : Component
         {
             CheckFinite(value, nameof(angularVelocity));
             pendingAngularVelocity = value;
-            if (Live is { } b && !kinematic) b.AngularVelocity = value.ToJ();
+            if (Live is { } b && !kinematic)
+            {
+                b.AngularVelocity = value.ToJ();
+                Body!.Wake();
+            }
         }
     }
 
@@ -153,6 +161,8 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: b.ApplyImpulse(f); break;
             default: b.Velocity += f; break;
         }
+
+        Body!.Wake();
     }
 
     /// <summary>Adds a force at a world point: it also turns the body about its centre of mass.</summary>
@@ -170,6 +180,8 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: b.ApplyImpulse(f, p); break;
             default: b.ApplyImpulse(f * b.Mass, p); break;
         }
+
+        Body!.Wake();
     }
 
     /// <summary>
@@ -209,13 +221,15 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp()
     {
-        if (Live is { } b && !kinematic) b.SetActivationState(true);
+        if (Body is { } pb && !kinematic) pb.Wake();
     }
 
     /// <summary>Puts the body to rest at the start of the next step.</summary>
     public void Sleep()
     {
-        if (Live is { } b) b.SetActivationState(false);
+        if (Body is not { } pb) return;
+        pb.WakeRequested = false;
+        pb.Body.SetActivationState(false);
     }
 
     internal float StepDamping(float amount) => 1f - MathF.Exp(-amount * Timing.Clock.FixedDeltaTime);

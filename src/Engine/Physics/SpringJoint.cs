@@ -1,42 +1,22 @@
-using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
-using RoverStrike.Engine.Core;
+using Jitter2.LinearMath;
 
 namespace RoverStrike.Engine.Physics;
 
 /// <summary>
-/// A spring between this object's rigid body and <see cref="connectedBody"/>, or a fixed world point when
-/// that is null. The spring pulls the anchor on this body toward the connected anchor, which by default is
-/// placed where the anchor is when the joint is made, so the bodies keep their starting offset and
+/// A spring between this object's rigid body and <see cref="Joint.connectedBody"/>, or a fixed world point
+/// when that is null. The spring pulls the anchor on this body toward the connected anchor, which by default
+/// is placed where the anchor is when the joint is made, so the bodies keep their starting offset and
 /// oscillate around it. Built on the library's soft distance limit: an implicit spring, stable at any
 /// stiffness, where a force-based one would blow up with the library's one-step force latency.
 /// </summary>
-public sealed class SpringJoint : Component
+public sealed class SpringJoint : Joint
 {
-    private Rigidbody? connected;
     private float springValue = 10f;
     private float damperValue = 0.2f;
-    private Vector3 anchorValue;
-    private Vector3 connectedAnchorValue;
-
-    internal DistanceLimit? Constraint { get; set; }
-
-    internal PhysicsBody? BuiltFor { get; set; }
-
-    internal PhysicsBody? BuiltTo { get; set; }
-
-    private PhysicsWorld World => gameObject.Context.Physics;
-
-    /// <summary>The other body, or null for a fixed point in the world.</summary>
-    public Rigidbody? connectedBody
-    {
-        get => connected;
-        set
-        {
-            connected = value;
-            World.RebuildJoint(this);
-        }
-    }
+    private DistanceLimit? limit;
 
     /// <summary>Spring constant, force per unit of stretch (default 10).</summary>
     public float spring
@@ -45,7 +25,7 @@ public sealed class SpringJoint : Component
         set
         {
             springValue = CheckConstant(value);
-            World.TuneJoint(this);
+            Tune(Timing.Clock.FixedDeltaTime);
         }
     }
 
@@ -56,47 +36,33 @@ public sealed class SpringJoint : Component
         set
         {
             damperValue = CheckConstant(value);
-            World.TuneJoint(this);
+            Tune(Timing.Clock.FixedDeltaTime);
         }
     }
 
-    /// <summary>Where the spring attaches on this body, in this object's own space.</summary>
-    public Vector3 anchor
+    internal override bool IsBuilt => limit is not null;
+
+    /// <summary>A spring stretches by design, and its constants are tuned for a single substep.</summary>
+    internal override bool HoldsRigidly => false;
+
+    internal override void Build(World world, RigidBody first, RigidBody second, JVector connectedAnchorWorld, JVector anchorWorld, JVector axisWorld, float dt)
     {
-        get => anchorValue;
-        set
-        {
-            anchorValue = value;
-            World.RebuildJoint(this);
-        }
+        limit = world.CreateConstraint<DistanceLimit>(first, second);
+        limit.Initialize(connectedAnchorWorld, anchorWorld);
+        limit.TargetDistance = 0f;
+        Tune(dt);
     }
 
-    /// <summary>When set (the default), the connected anchor is placed where the anchor is as the joint is made.</summary>
-    public bool autoConfigureConnectedAnchor { get; set; } = true;
-
-    /// <summary>The other end: in the connected body's own space, or a world point with no connected body.</summary>
-    public Vector3 connectedAnchor
+    internal override void Unbuild(World? world)
     {
-        get => connectedAnchorValue;
-        set
-        {
-            connectedAnchorValue = value;
-            autoConfigureConnectedAnchor = false;
-            World.RebuildJoint(this);
-        }
-    }
-
-    internal void Configure(Vector3 anchorWorld)
-    {
-        if (!autoConfigureConnectedAnchor) return;
-        connectedAnchorValue = connected is null ? anchorWorld : connected.transform.InverseTransformPoint(anchorWorld);
-        autoConfigureConnectedAnchor = false; // placed once, so a later rebuild keeps the same rest
+        Remove(world, limit);
+        limit = null;
     }
 
     /// <summary>Sets the soft constraint to act as a spring k with damper c over a step of h seconds.</summary>
-    internal void Tune(float h)
+    private void Tune(float h)
     {
-        if (Constraint is not { } limit) return;
+        if (limit is null) return;
         var k = springValue;
         var c = damperValue;
         var denominator = c + (h * k);
@@ -117,11 +83,4 @@ public sealed class SpringJoint : Component
         if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentException($"A spring or damper constant must be zero or a positive number, not {value}.", nameof(value));
         return value;
     }
-
-    internal Vector3 ConnectedAnchorWorld =>
-        connected is null ? connectedAnchorValue : connected.transform.TransformPoint(connectedAnchorValue);
-
-    protected internal override void OnEnable() => World.AddJoint(this);
-
-    protected internal override void OnDisable() => World.RemoveJoint(this);
 }

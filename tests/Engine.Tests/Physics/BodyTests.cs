@@ -190,6 +190,52 @@ public class BodyTests
         Assert.InRange(b.position.X, 0.98f, 1.02f);
     }
 
+    /// <summary>
+    /// Regression: the library puts a body to sleep in the step after its rest time runs out, whatever it was
+    /// given just before that step, so a crate struck by a blast in exactly that frame kept still. It must be
+    /// woken again and fly. Also pins that a body asleep reads zero speed, as the level's settle check needs.
+    /// </summary>
+    [Fact]
+    public void A_body_struck_in_the_step_it_falls_asleep_still_moves_and_a_sleeping_body_reads_zero_speed()
+    {
+        static (PhysicsScene Scene, Rigidbody Crate) Build()
+        {
+            Rigidbody crate = null!;
+            var scene = new PhysicsScene(() =>
+            {
+                Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+                crate = Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true).GetComponent<Rigidbody>()!;
+            });
+            return (scene, crate);
+        }
+
+        // The same scene runs the same way every time: the first run finds the frame the crate falls asleep in.
+        var (first, resting) = Build();
+        var frames = 0;
+        using (first)
+        {
+            while (!resting.IsSleeping() && frames < 400)
+            {
+                first.Step();
+                frames++;
+            }
+
+            Assert.Equal(Vector3.Zero, resting.velocity);
+            Assert.Equal(Vector3.Zero, resting.angularVelocity);
+        }
+
+        var (second, crate) = Build();
+        using (second)
+        {
+            second.Step(frames - 1);
+            Assert.False(crate.IsSleeping());
+            crate.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+            second.Step(5);
+
+            Assert.True(crate.position.Y > 0.7f, $"the struck crate stayed at {crate.position.Y}"); // 5 m/s up, at most one step late
+        }
+    }
+
     /// <summary>Regression: a collider enabled before its rigid body left its own empty static body behind.</summary>
     [Fact]
     public void A_rigid_body_added_after_its_collider_takes_the_collider_over_without_leaving_a_body_behind()
