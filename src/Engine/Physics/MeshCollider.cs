@@ -7,14 +7,36 @@ namespace RoverStrike.Engine.Physics;
 /// <summary>
 /// A triangle-mesh collider for static scenery (ground, terrain), also allowed on kinematic bodies.
 /// Triangles are one-sided: their front face is counter-clockwise seen from the side bodies rest on,
-/// the same winding the renderer culls by. Give the collider a new shape with <see cref="SetMesh"/> or by
-/// assigning <see cref="sharedMesh"/> again after the mesh's vertices changed.
+/// the same winding the renderer culls by. Made <see cref="convex"/>, it is instead the solid hull of the
+/// mesh's points, which also works on moving bodies. Give the collider a new shape with
+/// <see cref="SetMesh"/> or by assigning <see cref="sharedMesh"/> again after the mesh's vertices changed.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    /// <summary>More points than this are thinned to a sample of the hull: the library's hull search is for small sets.</summary>
+    private const int MaxConvexPoints = 300;
+
     private ICollisionMesh? meshSource;
     private Vector3[] vertexData = [];
     private int[] indexData = [];
+    private bool convexValue;
+    private bool flatReported;
+
+    /// <summary>
+    /// Whether the collider is the convex hull of the mesh's points rather than its triangles (default
+    /// false): a solid that rolls and tumbles on a dynamic body (a boulder, a rock), with its mass and
+    /// inertia from its shape. Hollows and dents of the mesh are filled in. The body turns about its
+    /// object's origin, so a rock's mesh is best modelled around its middle.
+    /// </summary>
+    public bool convex
+    {
+        get => convexValue;
+        set
+        {
+            flatReported = false;
+            SetShape(ref convexValue, value);
+        }
+    }
 
     /// <summary>The mesh this collider was last built from; assigning it (even the same one) rereads its data.</summary>
     public ICollisionMesh? sharedMesh
@@ -68,16 +90,23 @@ public sealed class MeshCollider : Collider
     {
         vertexData = vertices;
         indexData = triangles;
+        flatReported = false;
         OnShapeChanged();
     }
 
     internal override void BuildShapes(in ColliderPlacement placement, bool dynamicBody, List<RigidBodyShape> into)
     {
+        if (convexValue)
+        {
+            BuildHull(placement, into);
+            return;
+        }
+
         if (indexData.Length == 0) return;
         if (dynamicBody)
         {
             // A hollow triangle soup has no volume to give a moving body mass and inertia.
-            World.Warn($"Mesh collider on '{name}' belongs to a dynamic rigid body; it collides only while the body is kinematic.");
+            World.Warn($"Mesh collider on '{name}' belongs to a dynamic rigid body; it collides only while the body is kinematic, or when it is made convex.");
             return;
         }
 
@@ -95,5 +124,25 @@ public sealed class MeshCollider : Collider
         }
 
         for (var i = 0; i < mesh.Indices.Length; i++) into.Add(new MeshTriangleShape(this, mesh, i));
+    }
+
+    /// <summary>The hull of every vertex (triangles are not needed), or no shape with a warning when the points are flat.</summary>
+    private void BuildHull(in ColliderPlacement placement, List<RigidBodyShape> into)
+    {
+        if (vertexData.Length == 0) return;
+        var distinct = new HashSet<JVector>();
+        foreach (var v in vertexData) distinct.Add(placement.ToBody(v).ToJ());
+        var points = distinct.ToArray();
+        try
+        {
+            into.Add(new ConvexMeshShape(this, points.Length > MaxConvexPoints ? ShapeHelper.SampleHull(points, 3).ToArray() : points));
+        }
+        catch (InvalidOperationException)
+        {
+            // Once per mesh: the shapes are built again when the collider moves to another body.
+            if (flatReported) return;
+            flatReported = true;
+            World.Warn($"Convex mesh collider on '{name}': its {points.Length} points lie flat or on a line and enclose no volume; it has no collision.");
+        }
     }
 }
