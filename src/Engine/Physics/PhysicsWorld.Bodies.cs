@@ -92,7 +92,8 @@ public sealed partial class PhysicsWorld
         if (pb.IsStatic) PlaceFromTransform(pb);
         AttachShapes(c, pb);
         if (!pb.IsStatic) ApplyMass(pb);
-        if (!pb.IsStatic) pb.Wake();
+        if (pb.IsStatic) pb.Body.SetActivationState(false);
+        else pb.Wake();
         WakeBodiesTouching(pb);
     }
 
@@ -304,8 +305,7 @@ public sealed partial class PhysicsWorld
                 // The library puts a body to sleep in the step after its rest time runs out, even when game
                 // code set it moving just before that step (an explosion, a joint letting go): such a
                 // body is woken again and moves from the next step, with the velocity it was given.
-                if (woken) pb.Body.SetActivationState(true);
-                else Settle(pb.Body);
+                if (woken) pb.Wake();
                 continue;
             }
 
@@ -319,19 +319,6 @@ public sealed partial class PhysicsWorld
             pb.GameObject.transform.SetPositionAndRotation(pb.Body.Position.ToV(), pb.Body.Orientation.ToQ());
             pb.RememberTransformPose();
         }
-    }
-
-    /// <summary>
-    /// A body the library has put to sleep keeps the last velocity it had, which may be anything below the
-    /// sleep threshold (a ragdoll's head rolling to a stop falls asleep at 0.2 m/s). At rest it reads zero,
-    /// as a check that waits for everything to stop expects, and it wakes from rest. Written to the
-    /// library's data directly, as its setters would wake the body.
-    /// </summary>
-    private static void Settle(RigidBody b)
-    {
-        ref var data = ref b.Data;
-        data.Velocity = JVector.Zero;
-        data.AngularVelocity = JVector.Zero;
     }
 
     private static int Depth(PhysicsBody pb)

@@ -28,10 +28,10 @@ public sealed class Rigidbody : Component
 
     private PhysicsWorld World => gameObject.Context.Physics;
 
-    /// <summary>Linear velocity in units per second (zero while kinematic).</summary>
+    /// <summary>Linear velocity in units per second (zero while kinematic or asleep).</summary>
     public Vector3 velocity
     {
-        get => Live is { } b ? b.Velocity.ToV() : pendingVelocity;
+        get => Live is { } b ? (IsMoving(b) ? b.Velocity.ToV() : Vector3.Zero) : pendingVelocity;
         set
         {
             CheckFinite(value, nameof(velocity));
@@ -44,10 +44,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Angular velocity in radians per second about world axes (zero while kinematic).</summary>
+    /// <summary>Angular velocity in radians per second about world axes (zero while kinematic or asleep).</summary>
     public Vector3 angularVelocity
     {
-        get => Live is { } b ? b.AngularVelocity.ToV() : pendingAngularVelocity;
+        get => Live is { } b ? (IsMoving(b) ? b.AngularVelocity.ToV() : Vector3.Zero) : pendingAngularVelocity;
         set
         {
             CheckFinite(value, nameof(angularVelocity));
@@ -231,6 +231,14 @@ public sealed class Rigidbody : Component
         pb.WakeRequested = false;
         pb.Body.SetActivationState(false);
     }
+
+    /// <summary>
+    /// Whether the body's velocities mean anything. The library keeps the last velocity of a body it puts to
+    /// sleep, which may be anything below its sleep threshold (a ragdoll's head rolling to a stop falls
+    /// asleep at 0.2 m/s); a body at rest reads zero, as a check that waits for everything to stop expects.
+    /// One given a velocity since the last step is moving, asleep or not.
+    /// </summary>
+    private bool IsMoving(RigidBody b) => b.IsActive || Body!.WakeRequested;
 
     internal float StepDamping(float amount) => 1f - MathF.Exp(-amount * Timing.Clock.FixedDeltaTime);
 
