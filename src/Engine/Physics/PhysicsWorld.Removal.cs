@@ -22,12 +22,13 @@ public sealed partial class PhysicsWorld
         while (destroyWalk.Count > 0)
         {
             var t = destroyWalk.Pop();
-            foreach (var c in t.gameObject.Components)
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Joint or Collider or Rigidbody) destroyed.Add(c);
+                if (components[i] is Joint or Collider or Rigidbody) destroyed.Add(components[i]);
             }
 
-            foreach (var child in t.Children) destroyWalk.Push(child);
+            for (var i = 0; i < t.Children.Count; i++) destroyWalk.Push(t.Children[i]);
         }
 
         // Joints before the bodies they join, colliders before their bodies, so that no collider of the
