@@ -19,8 +19,10 @@ public sealed class RectTransform : Transform
     private Vector2 pivotValue = new(0.5f);
     private Vector2 anchoredValue;
     private Vector2 sizeDeltaValue = new(100f, 100f);
-    // The size as last laid out: a change reaches the elements anchored in this one, and no further.
+    // The size and pivot as last laid out: a change of either reaches the elements anchored in this one,
+    // and no further.
     private Vector2 sizeValue = new(100f, 100f);
+    private Vector2 laidOutPivot = new(0.5f);
     private Vector2 appliedLocal;
     private bool applied;
 
@@ -30,7 +32,7 @@ public sealed class RectTransform : Transform
         var go = GameObject.Create<RectTransform>(name);
         var rt = (RectTransform)go.transform;
         if (parent is not null) rt.SetParent(parent, worldPositionStays: false);
-        rt.Relayout(pivotMoved: false);
+        rt.Relayout();
         return rt;
     }
 
@@ -41,7 +43,7 @@ public sealed class RectTransform : Transform
         {
             AdoptDirectWrite();
             anchorMinValue = value;
-            Relayout(pivotMoved: false);
+            Relayout();
         }
     }
 
@@ -52,7 +54,7 @@ public sealed class RectTransform : Transform
         {
             AdoptDirectWrite();
             anchorMaxValue = value;
-            Relayout(pivotMoved: false);
+            Relayout();
         }
     }
 
@@ -64,7 +66,7 @@ public sealed class RectTransform : Transform
         {
             AdoptDirectWrite();
             pivotValue = value;
-            Relayout(pivotMoved: true);
+            Relayout();
         }
     }
 
@@ -80,7 +82,7 @@ public sealed class RectTransform : Transform
         {
             AdoptDirectWrite();
             anchoredValue = value;
-            Relayout(pivotMoved: false);
+            Relayout();
         }
     }
 
@@ -92,7 +94,7 @@ public sealed class RectTransform : Transform
         {
             AdoptDirectWrite();
             sizeDeltaValue = value;
-            Relayout(pivotMoved: false);
+            Relayout();
         }
     }
 
@@ -139,10 +141,8 @@ public sealed class RectTransform : Transform
         return rect.Contains(new Vector2(local.X, local.Y));
     }
 
-    internal Vector2 Size() => sizeValue;
-
     /// <summary>Under a new parent the element is placed again by its anchors in the new parent's rectangle.</summary>
-    internal override void OnParentChanged() => Relayout(pivotMoved: false);
+    internal override void OnParentChanged() => Relayout();
 
     /// <summary>The size the anchors and size delta give in the parent's rectangle as it stands.</summary>
     private Vector2 MeasureSize()
@@ -152,38 +152,51 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The point the anchored position counts from, in the parent's local units.</summary>
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() =>
+        parent is RectTransform p ? AnchorReference(p.sizeValue, p.pivotValue) : Vector2.Zero;
+
+    /// <summary>The same in a parent rectangle of the given size and pivot.</summary>
+    private Vector2 AnchorReference(Vector2 parentSize, Vector2 parentPivot)
     {
-        if (parent is not RectTransform p) return Vector2.Zero;
-        var ps = p.sizeValue;
-        var pmin = -p.pivotValue * ps;
-        var refMin = pmin + anchorMinValue * ps;
-        var refMax = pmin + anchorMaxValue * ps;
+        var pmin = -parentPivot * parentSize;
+        var refMin = pmin + anchorMinValue * parentSize;
+        var refMax = pmin + anchorMaxValue * parentSize;
         return Vector2.Lerp(refMin, refMax, pivotValue);
     }
 
     private void AdoptDirectWrite()
     {
+        if (applied) AdoptDirectWrite(AnchorReference());
+    }
+
+    /// <summary>Takes a local position written directly back as the anchored position, counted from <paramref name="reference"/>.</summary>
+    private void AdoptDirectWrite(Vector2 reference)
+    {
         if (!applied) return;
         var lp = new Vector2(localPosition.X, localPosition.Y);
-        if (lp != appliedLocal) anchoredValue = lp - AnchorReference();
+        if (lp != appliedLocal) anchoredValue = lp - reference;
         appliedLocal = lp;
     }
 
     /// <summary>
-    /// Lays this element out again after one of its own values or its parent's rectangle changed; when its
-    /// size or pivot moved, the UI elements anchored in it follow (and theirs, as far as sizes change).
+    /// Lays this element out again after one of its own values or its parent changed; when its size or pivot
+    /// moved, the UI elements anchored in it follow (and theirs, as far as sizes change).
     /// </summary>
-    private void Relayout(bool pivotMoved)
+    private void Relayout()
     {
-        var before = sizeValue;
+        var sizeBefore = sizeValue;
+        var pivotBefore = laidOutPivot;
         sizeValue = MeasureSize();
+        laidOutPivot = pivotValue;
         ApplyLayout();
-        if (!pivotMoved && sizeValue == before) return;
+        if (sizeValue == sizeBefore && pivotValue == pivotBefore) return;
         var children = Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is RectTransform rt) rt.Relayout(pivotMoved: false);
+            if (children[i] is not RectTransform rt) continue;
+            // A position the child had written directly counts from where its anchors stood when it was written.
+            rt.AdoptDirectWrite(rt.AnchorReference(sizeBefore, pivotBefore));
+            rt.Relayout();
         }
     }
 
