@@ -35,7 +35,10 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry(GameContext context) => this.context = context;
 
-    /// <summary>Alive and not-yet-removed objects, in creation order.</summary>
+    /// <summary>
+    /// Alive and not-yet-removed objects, in creation order. While the end-of-frame removal runs its disable
+    /// and destroy steps, the objects it has removed stay listed (not alive) until it ends.
+    /// </summary>
     public IReadOnlyList<GameObject> AllObjects => objects;
 
     /// <summary>
@@ -201,6 +204,14 @@ public sealed class ObjectRegistry
         }
 
         ReturnList(subtree);
+    }
+
+    /// <summary>The object and its descendants, parents before children, depth first, in a new list.</summary>
+    internal static List<GameObject> Subtree(GameObject root)
+    {
+        var list = new List<GameObject>();
+        CollectSubtree(root, list);
+        return list;
     }
 
     /// <summary>The object and its descendants, parents before children, depth first.</summary>
