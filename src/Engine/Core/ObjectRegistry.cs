@@ -42,13 +42,28 @@ public sealed class ObjectRegistry
     public IReadOnlyList<GameObject> AllObjects => objects;
 
     /// <summary>
-    /// Moves on whenever the shape of the object tree may have changed: an object or component made, switched
-    /// on or off, destroyed or removed, or an object moved to another parent. What is worked out from the tree
-    /// (the UI's drawing order) is kept while it stands still.
+    /// Moves on whenever the UI's part of the object tree may have changed shape: a UI graphic or canvas made,
+    /// switched, destroyed or removed, or a subtree holding UI objects switched, moved or destroyed. The UI's
+    /// drawing order is kept while it stands still; changes among 3D objects leave it alone.
     /// </summary>
-    internal long hierarchyVersion { get; private set; }
+    internal long uiVersion { get; private set; }
 
-    internal void TouchHierarchy() => hierarchyVersion++;
+    internal void TouchUi() => uiVersion++;
+
+    private static bool IsUi(Component c) => c is Graphic or Canvas;
+
+    /// <summary>Whether the object or one of its descendants is a UI object (has a rectangle transform).</summary>
+    private static bool HoldsUi(GameObject go)
+    {
+        if (go.transform is RectTransform) return true;
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HoldsUi(children[i].gameObject)) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Every camera not yet removed, in the order they were added (the main camera is looked up here).</summary>
     internal List<Camera> Cameras => cameras;
@@ -61,7 +76,6 @@ public sealed class ObjectRegistry
     {
         go.serial = nextSerial++;
         objects.Add(go);
-        hierarchyVersion++;
     }
 
     /// <summary>
@@ -92,7 +106,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component c)
     {
-        hierarchyVersion++;
+        if (IsUi(c)) uiVersion++;
         switch (c)
         {
             case Camera cam: cameras.Add(cam); break;
@@ -149,7 +163,7 @@ public sealed class ObjectRegistry
 
     internal void OnEnabledChanged(Component c)
     {
-        hierarchyVersion++;
+        if (IsUi(c)) uiVersion++;
         if (deferDepth > 0 && !c.awakened) return;
         if (c.IsEnabledSelf)
         {
@@ -164,13 +178,13 @@ public sealed class ObjectRegistry
 
     internal void OnHierarchyActiveChanged(GameObject root, bool nowActive)
     {
-        hierarchyVersion++;
+        if (HoldsUi(root)) uiVersion++;
         ApplyActivity(root, nowActive);
     }
 
     internal void OnReparented(GameObject go, bool wasActive)
     {
-        hierarchyVersion++;
+        if (HoldsUi(go)) uiVersion++;
         var isActive = go.activeInHierarchy;
         if (wasActive != isActive) ApplyActivity(go, isActive);
     }
@@ -232,7 +246,7 @@ public sealed class ObjectRegistry
 
     internal void QueueDestroy(GameObject go)
     {
-        hierarchyVersion++;
+        if (HoldsUi(go)) uiVersion++;
         MarkDestroyedTree(go);
         destroyQueue.Add(go);
     }
@@ -246,7 +260,7 @@ public sealed class ObjectRegistry
 
     internal void QueueDestroy(Component c)
     {
-        hierarchyVersion++;
+        if (IsUi(c)) uiVersion++;
         c.destroyed = true;
         componentDestroyQueue.Add(c);
     }
@@ -391,7 +405,7 @@ public sealed class ObjectRegistry
     /// <summary>Steps and unlinking of one removed tree; the lists it leaves marked are swept by <see cref="Sweep"/>.</summary>
     private void RemoveTree(GameObject root)
     {
-        hierarchyVersion++;
+        if (HoldsUi(root)) uiVersion++;
         var subtree = RentList();
         CollectSubtree(root, subtree);
         foreach (var go in subtree) go.MarkDestroyed();
@@ -417,7 +431,7 @@ public sealed class ObjectRegistry
 
     private void RemoveComponent(Component c)
     {
-        hierarchyVersion++;
+        if (IsUi(c)) uiVersion++;
         TryDisable(c);
         if (c.awakened) Guard(c, x => x.OnDestroy());
         switch (c)

@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
         {
             if (order == value) return;
             order = value;
-            if (IsAlive) gameObject.Context.Objects.TouchHierarchy();
+            if (IsAlive) gameObject.Context.Objects.TouchUi();
         }
     }
 

@@ -21,13 +21,13 @@ internal static class UiGraphics
     /// <summary>
     /// The same into lists the caller keeps, with the active canvases fitted to the screen. The event system
     /// and the renderer both ask every frame: the order is worked out again only when the object tree has
-    /// changed shape since the last time (objects or components made, switched, moved or destroyed), and
+    /// changed shape since the last time (UI objects, graphics or canvases made, switched, moved or destroyed), and
     /// otherwise copied from the last time's.
     /// </summary>
     public static void InDrawOrder(GameContext context, List<Graphic> into, List<Canvas> canvases)
     {
         var kept = context.Services.GetOrAdd(static () => new DrawOrder());
-        var version = context.Objects.hierarchyVersion;
+        var version = context.Objects.uiVersion;
         if (kept.version != version)
         {
             Canvas.ActiveRoots(context, kept.canvases);

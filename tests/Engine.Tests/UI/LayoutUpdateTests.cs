@@ -123,5 +123,16 @@ public class LayoutUpdateTests
         Assert.Equal("d c b", Order());
         GameObject.Destroy(b.gameObject);
         Assert.Equal("d c", Order());
+        // A plain 3D object carrying a canvas: switching the object switches the canvas.
+        var holder = new GameObject("holder");
+        var held = Canvas.Create("Held", Vector2.Zero);
+        held.transform.SetParent(holder.transform);
+        Add("e", held.transform);
+        Assert.Equal("d c e", Order());
+        holder.SetActive(false);
+        Assert.Equal("d c", Order());
+        holder.SetActive(true);
+        GameObject.Destroy(holder);
+        Assert.Equal("d c", Order());
     }
 }
