@@ -6,6 +6,8 @@ using RoverStrike.Bench.Frame;
 // a frame that destroys many objects at once.
 //   dotnet run -c Release --project bench/Frame -- [--scene Frame] [--frames 3000] [--warmup-seconds 3]
 //       [--window-frames 600] [--window-warmup 300] [--no-window] [--no-destroy]
+// The window part runs when DISPLAY is set (Xvfb will do). To compare with older code on a noisy machine,
+// build the bench in a copy of the older commit (git archive COMMIT | tar -x -C DIR) and alternate the runs.
 var scene = FrameScene.Name;
 var frames = 3000;
 var warmupSeconds = 3.0;
