@@ -30,6 +30,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, ClipSounds> sounds = new();
     private readonly Dictionary<AudioClip, List<MusicSlot>> musics = new();
     private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> finished = new(); // kept: the voices are looked over every frame
     private int lastVoice;
 
     public bool isAudible => true;
@@ -86,14 +87,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Feeds the music streams and frees the copies of sounds that have finished.</summary>
     public void Update()
     {
-        foreach (var (id, v) in voices.ToArray())
+        finished.Clear();
+        foreach (var (id, v) in voices)
         {
             if (v.Music is { } m) UpdateMusicStream(m.music);
-            else if (!IsSoundPlaying(SoundOf(v)))
-            {
-                voices.Remove(id);
-                v.Sounds!.busy.Remove(v.Slot);
-            }
+            else if (!IsSoundPlaying(SoundOf(v))) finished.Add(id);
+        }
+
+        foreach (var id in finished)
+        {
+            if (voices.Remove(id, out var v)) v.Sounds!.busy.Remove(v.Slot);
         }
     }
 

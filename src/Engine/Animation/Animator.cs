@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 
@@ -184,8 +183,11 @@ public sealed class Animator : Behaviour
         var clip = state.motion;
         if (clip is null || clip.animationEvents.Count == 0) return;
         var length = clip.length;
-        foreach (var e in clip.animationEvents)
+        var events = clip.animationEvents;
+        // An index loop: a foreach over the read-only list would box an enumerator every frame.
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var at = float.IsFinite(e.time) ? Math.Min(e.time, length) : length;
             if (!clip.isLooping || length <= 0f)
             {
@@ -203,20 +205,36 @@ public sealed class Animator : Behaviour
 
     private void Fire(AnimationClip clip, AnimationEvent e)
     {
-        if (e.callback is { } cb)
+        var objects = gameObject.Context.Objects;
+        if (e.callback is not null)
         {
-            gameObject.Context.Objects.Guard(this, _ => cb());
+            try
+            {
+                e.callback();
+            }
+#pragma warning disable CA1031 // a faulty event handler must not stop the frame
+            catch (Exception fault)
+#pragma warning restore CA1031
+            {
+                objects.Report(this, fault);
+            }
+
             return;
         }
 
+        // Like a message: every behaviour on the object with a method of that name, each looked up once per type.
         var found = false;
-        gameObject.ForEachBehaviour(b =>
+        var components = gameObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count && gameObject.IsAlive; i++)
         {
-            var m = b.GetType().GetMethod(e.functionName!, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
-            if (m is null) return;
+            if (components[i] is not Behaviour b || !b.IsAlive) continue;
+            var call = NamedMethods.Find(b.GetType(), e.functionName!);
+            if (call is null) continue;
             found = true;
-            m.Invoke(b, null);
-        });
+            objects.Guard(b, call);
+        }
+
         if (!found) Report($"Animation event '{e.functionName}' of clip '{clip.name}' finds no such method on '{name}'.");
     }
 

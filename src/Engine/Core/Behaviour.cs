@@ -34,6 +34,12 @@ public abstract class Behaviour : Component
 
     internal bool startQueued { get; set; }
 
+    /// <summary>Removed at the end of its frame; the per-step lists drop it in their next sweep.</summary>
+    internal bool removed { get; set; }
+
+    /// <summary>Has asked for a delayed call or started a routine, so its removal must stop them.</summary>
+    internal bool hasScheduled { get; set; }
+
     /// <summary>Before-first-frame step: runs once, before the component's first per-frame step.</summary>
     protected internal virtual void Start()
     {

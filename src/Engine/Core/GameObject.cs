@@ -10,6 +10,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool ownActive = true;
+    private bool activeInTree = true;
     private int layerNumber;
 
     /// <summary>Makes an empty object at the origin, in the active scene, with a plain transform.</summary>
@@ -60,31 +61,38 @@ public sealed class GameObject
 
     public bool activeSelf => ownActive;
 
-    /// <summary>Active itself and all its parents active.</summary>
-    public bool activeInHierarchy
-    {
-        get
-        {
-            for (var t = transform; t is not null; t = t.parent)
-            {
-                if (!t.gameObject.activeSelf) return false;
-            }
+    /// <summary>Active itself and all its parents active (kept up to date as flags and parents change).</summary>
+    public bool activeInHierarchy => activeInTree;
 
-            return true;
-        }
-    }
+    /// <summary>Creation order among the game's objects.</summary>
+    internal long serial { get; set; }
 
     public bool CompareTag(string tagName) => string.Equals(tag, tagName, StringComparison.Ordinal);
 
-    internal IReadOnlyList<Component> Components => components;
+    /// <summary>The components in the order they were added (a concrete list: loops over it make no garbage).</summary>
+    internal List<Component> Components => components;
 
     public void SetActive(bool value)
     {
         if (ownActive == value || !IsAlive) return;
-        var wasActive = activeInHierarchy;
+        var wasActive = activeInTree;
         ownActive = value;
-        var isActive = activeInHierarchy;
-        if (wasActive != isActive) Context.Objects.OnHierarchyActiveChanged(this, isActive);
+        RefreshActiveInHierarchy();
+        if (wasActive != activeInTree) Context.Objects.OnHierarchyActiveChanged(this, activeInTree);
+    }
+
+    /// <summary>
+    /// Works the hierarchy flag out again from the own flag and the parent's, and passes a change down to
+    /// the descendants it reaches (an inactive child keeps its subtree as it was).
+    /// </summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var p = transform.parent;
+        var now = ownActive && (p is null || p.gameObject.activeInTree);
+        if (now == activeInTree) return;
+        activeInTree = now;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Adds a component; its creation and enable steps run now (or when the scene build finishes).</summary>
@@ -239,13 +247,18 @@ public sealed class GameObject
         return list.ToArray();
     }
 
-    /// <summary>Calls an action on each of this object's alive behaviours, logging and containing any exception.</summary>
+    /// <summary>
+    /// Calls an action on each of this object's alive behaviours, logging and containing any exception.
+    /// Behaviours added by the calls are not called: components are only ever appended until the end of
+    /// the frame, so the count at the start bounds the pass.
+    /// </summary>
     public void ForEachBehaviour(Action<Behaviour> action)
     {
         if (!IsAlive) return;
-        foreach (var c in components.ToArray())
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (c is Behaviour b && b.IsAlive) Context.Objects.Guard(b, action);
+            if (components[i] is Behaviour b && b.IsAlive) Context.Objects.Guard(b, action);
         }
     }
 

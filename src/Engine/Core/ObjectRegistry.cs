@@ -1,5 +1,7 @@
 using System.Buffers;
+using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Core;
 
@@ -17,16 +19,64 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> pauseList = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Component> deferred = new();
-    private readonly List<GameObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Canvas> canvases = new();
+    private List<GameObject> destroyQueue = new();
+    private List<Component> componentDestroyQueue = new();
+    private List<GameObject> destroyBatch = new();
+    private List<Component> componentDestroyBatch = new();
+    private readonly Stack<List<GameObject>> spareLists = new();
+    private long nextSerial;
     private int deferDepth;
+    private bool flushing;
+    private bool objectsRemoved;
+    private bool behavioursRemoved;
 
     internal ObjectRegistry(GameContext context) => this.context = context;
 
-    /// <summary>Alive and not-yet-removed objects, in creation order.</summary>
+    /// <summary>
+    /// Alive and not-yet-removed objects, in creation order. While the end-of-frame removal runs its disable
+    /// and destroy steps, the objects it has removed stay listed (not alive) until it ends.
+    /// </summary>
     public IReadOnlyList<GameObject> AllObjects => objects;
 
-    internal void Register(GameObject go) => objects.Add(go);
+    /// <summary>
+    /// Moves on whenever the UI's part of the object tree may have changed shape: a UI graphic or canvas made,
+    /// switched, destroyed or removed, or a subtree holding UI objects switched, moved or destroyed. The UI's
+    /// drawing order is kept while it stands still; changes among 3D objects leave it alone.
+    /// </summary>
+    internal long uiVersion { get; private set; }
+
+    internal void TouchUi() => uiVersion++;
+
+    private static bool IsUi(Component c) => c is Graphic or Canvas;
+
+    /// <summary>Whether the object or one of its descendants is a UI object (has a rectangle transform).</summary>
+    private static bool HoldsUi(GameObject go)
+    {
+        if (go.transform is RectTransform) return true;
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HoldsUi(children[i].gameObject)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Every camera not yet removed, in the order they were added (the main camera is looked up here).</summary>
+    internal List<Camera> Cameras => cameras;
+
+    internal List<Light> Lights => lights;
+
+    internal List<Canvas> Canvases => canvases;
+
+    internal void Register(GameObject go)
+    {
+        go.serial = nextSerial++;
+        objects.Add(go);
+    }
 
     /// <summary>
     /// Holds back creation and enable steps while a scene or template is being built, so every component's
@@ -56,6 +106,14 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component c)
     {
+        if (IsUi(c)) uiVersion++;
+        switch (c)
+        {
+            case Camera cam: cameras.Add(cam); break;
+            case Light light: lights.Add(light); break;
+            case Canvas canvas: canvases.Add(canvas); break;
+        }
+
         if (c is Behaviour b) RegisterCallbacks(b);
         if (deferDepth > 0)
         {
@@ -105,6 +163,7 @@ public sealed class ObjectRegistry
 
     internal void OnEnabledChanged(Component c)
     {
+        if (IsUi(c)) uiVersion++;
         if (deferDepth > 0 && !c.awakened) return;
         if (c.IsEnabledSelf)
         {
@@ -117,10 +176,15 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void OnHierarchyActiveChanged(GameObject root, bool nowActive) => ApplyActivity(root, nowActive);
+    internal void OnHierarchyActiveChanged(GameObject root, bool nowActive)
+    {
+        if (HoldsUi(root)) uiVersion++;
+        ApplyActivity(root, nowActive);
+    }
 
     internal void OnReparented(GameObject go, bool wasActive)
     {
+        if (HoldsUi(go)) uiVersion++;
         var isActive = go.activeInHierarchy;
         if (wasActive != isActive) ApplyActivity(go, isActive);
     }
@@ -128,11 +192,18 @@ public sealed class ObjectRegistry
     private void ApplyActivity(GameObject root, bool nowActive)
     {
         if (deferDepth > 0) return;
-        foreach (var go in Subtree(root))
+        // A list of the subtree as it stands now: the steps called below may move objects about.
+        var subtree = RentList();
+        CollectSubtree(root, subtree);
+        foreach (var go in subtree)
         {
             if (!go.IsAlive) continue;
-            foreach (var c in go.Components.ToArray())
+            // Components are only appended before the end of the frame; ones added by these steps run their own.
+            var components = go.Components;
+            var count = components.Count;
+            for (var i = 0; i < count; i++)
             {
+                var c = components[i];
                 if (!c.IsAlive) continue;
                 if (nowActive && go.activeInHierarchy)
                 {
@@ -145,33 +216,52 @@ public sealed class ObjectRegistry
                 }
             }
         }
+
+        ReturnList(subtree);
     }
 
-    /// <summary>The object and its descendants, parents before children.</summary>
+    /// <summary>The object and its descendants, parents before children, depth first, in a new list.</summary>
     internal static List<GameObject> Subtree(GameObject root)
     {
         var list = new List<GameObject>();
-        var stack = new Stack<Transform>();
-        stack.Push(root.transform);
-        while (stack.Count > 0)
-        {
-            var t = stack.Pop();
-            list.Add(t.gameObject);
-            for (var i = t.Children.Count - 1; i >= 0; i--) stack.Push(t.Children[i]);
-        }
-
+        CollectSubtree(root, list);
         return list;
+    }
+
+    /// <summary>The object and its descendants, parents before children, depth first.</summary>
+    private static void CollectSubtree(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectSubtree(children[i].gameObject, into);
+    }
+
+    private List<GameObject> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     internal void QueueDestroy(GameObject go)
     {
-        foreach (var o in Subtree(go)) o.MarkDestroyed();
+        if (HoldsUi(go)) uiVersion++;
+        MarkDestroyedTree(go);
         destroyQueue.Add(go);
         context.Physics.OnDestroyed(go); // bodies leave the simulation now, the objects at the end of the frame
     }
 
+    private static void MarkDestroyedTree(GameObject go)
+    {
+        go.MarkDestroyed();
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyedTree(children[i].gameObject);
+    }
+
     internal void QueueDestroy(Component c)
     {
+        if (IsUi(c)) uiVersion++;
         c.destroyed = true;
         componentDestroyQueue.Add(c);
         context.Physics.OnDestroyed(c);
@@ -239,67 +329,144 @@ public sealed class ObjectRegistry
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            var objName = c.IsAlive || c.destroyed ? c.gameObject.name : "?";
-            context.Log.Write(LogLevel.Error, $"{e.GetType().Name} in {c.GetType().Name} on '{objName}': {e.Message}");
+            Report(c, e);
         }
     }
 
-    /// <summary>Removes everything destroyed during the frame: disable and destroy steps, then unlinking.</summary>
+    /// <summary>Logs a component's fault with the object's name.</summary>
+    internal void Report(Component c, Exception e)
+    {
+        var objName = c.IsAlive || c.destroyed ? c.gameObject.name : "?";
+        context.Log.Write(LogLevel.Error, $"{e.GetType().Name} in {c.GetType().Name} on '{objName}': {e.Message}");
+    }
+
+    /// <summary>
+    /// Removes everything destroyed during the frame: disable and destroy steps, then unlinking. The cost
+    /// follows what was destroyed: the object list and the per-step lists are swept once at the end.
+    /// </summary>
     internal void FlushDestroyed()
     {
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        if (flushing) return; // a destroy step that ends up here again: the running pass takes the new ones too
+        flushing = true;
+        try
         {
-            var comps = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
-            foreach (var c in comps)
+            while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
             {
-                if (c.gameObject.IsRemoved) continue;
-                RemoveComponent(c);
-                c.gameObject.RemoveComponentInstance(c);
+                (componentDestroyBatch, componentDestroyQueue) = (componentDestroyQueue, componentDestroyBatch);
+                foreach (var c in componentDestroyBatch)
+                {
+                    if (c.gameObject.IsRemoved) continue;
+                    RemoveComponent(c);
+                    c.gameObject.RemoveComponentInstance(c);
+                }
+
+                componentDestroyBatch.Clear();
+                (destroyBatch, destroyQueue) = (destroyQueue, destroyBatch);
+                foreach (var root in destroyBatch)
+                {
+                    if (root.IsRemoved) continue;
+                    RemoveTree(root);
+                }
+
+                destroyBatch.Clear();
             }
 
-            var roots = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var root in roots)
-            {
-                if (root.IsRemoved) continue;
-                RemoveNow(root);
-            }
+            Sweep();
+        }
+        finally
+        {
+            flushing = false;
         }
     }
 
     /// <summary>Removes an object and its descendants at once (scene unloads and end-of-frame removal).</summary>
     internal void RemoveNow(GameObject root)
     {
-        var subtree = Subtree(root);
+        RemoveTree(root);
+        if (!flushing) Sweep();
+    }
+
+    /// <summary>
+    /// A scene unload: removes every top-level object not marked to survive loads, with everything under it.
+    /// Each object is judged when its turn comes, as destroy steps may move or mark others meanwhile.
+    /// </summary>
+    internal void RemoveSceneObjects()
+    {
+        var snapshot = RentList();
+        snapshot.AddRange(objects);
+        foreach (var go in snapshot)
+        {
+            if (go.IsRemoved || go.transform.parent is not null || go.survivesLoads) continue;
+            RemoveTree(go);
+        }
+
+        ReturnList(snapshot);
+        if (!flushing) Sweep();
+    }
+
+    /// <summary>Steps and unlinking of one removed tree; the lists it leaves marked are swept by <see cref="Sweep"/>.</summary>
+    private void RemoveTree(GameObject root)
+    {
+        if (HoldsUi(root)) uiVersion++;
+        var subtree = RentList();
+        CollectSubtree(root, subtree);
         foreach (var go in subtree) go.MarkDestroyed();
         root.transform.DetachFromParentForRemoval();
         foreach (var go in subtree)
         {
             if (go.IsRemoved) continue;
-            foreach (var c in go.Components.ToArray())
+            // No component can be added to a destroyed object, so the list holds still while its steps run.
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 c.destroyed = true;
                 RemoveComponent(c);
             }
 
             go.MarkRemoved();
+            objectsRemoved = true;
         }
 
-        objects.RemoveAll(o => o.IsRemoved);
+        ReturnList(subtree);
     }
 
     private void RemoveComponent(Component c)
     {
+        if (IsUi(c)) uiVersion++;
         TryDisable(c);
         if (c.awakened) Guard(c, x => x.OnDestroy());
+        switch (c)
+        {
+            case Camera cam: cameras.Remove(cam); break;
+            case Light light: lights.Remove(light); break;
+            case Canvas canvas: canvases.Remove(canvas); break;
+        }
+
         if (c is Behaviour b)
         {
-            updateList.Remove(b);
-            lateUpdateList.Remove(b);
-            fixedUpdateList.Remove(b);
-            pauseList.Remove(b);
-            context.Routines.StopAll(b);
+            b.removed = true;
+            behavioursRemoved = true;
+            if (b.hasScheduled) context.Routines.StopAll(b);
+        }
+    }
+
+    /// <summary>Takes removed objects and behaviours out of the lists, in one pass each, keeping the order of the rest.</summary>
+    private void Sweep()
+    {
+        if (objectsRemoved)
+        {
+            objectsRemoved = false;
+            objects.RemoveAll(static o => o.IsRemoved);
+        }
+
+        if (behavioursRemoved)
+        {
+            behavioursRemoved = false;
+            updateList.RemoveAll(static b => b.removed);
+            lateUpdateList.RemoveAll(static b => b.removed);
+            fixedUpdateList.RemoveAll(static b => b.removed);
+            pauseList.RemoveAll(static b => b.removed);
         }
     }
 

@@ -20,19 +20,27 @@ public sealed class Camera : Behaviour
 
     public float farClipPlane { get; set; } = 1000f;
 
-    /// <summary>The first enabled, active camera tagged "MainCamera", or null.</summary>
+    /// <summary>
+    /// The enabled, active camera tagged "MainCamera" on the earliest made object, or null. Looked up among the
+    /// game's cameras (a handful), not its objects; the tag and flags are read at the call, so changing them
+    /// takes effect at once.
+    /// </summary>
     public static Camera? main
     {
         get
         {
-            foreach (var go in GameContext.Current.Objects.AllObjects)
+            var cameras = GameContext.Current.Objects.Cameras;
+            Camera? best = null;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (!go.IsAlive || !go.CompareTag(MainCameraTag) || !go.activeInHierarchy) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam is not null && cam.enabled) return cam;
+                var cam = cameras[i];
+                if (!cam.IsAlive || !cam.enabled) continue;
+                var go = cam.gameObject;
+                if (!go.CompareTag(MainCameraTag) || !go.activeInHierarchy) continue;
+                if (best is null || go.serial < best.gameObject.serial) best = cam;
             }
 
-            return null;
+            return best;
         }
     }
 

@@ -30,19 +30,24 @@ public sealed class Light : Behaviour
         transform.rotation = Quaternion.CreateFromRotationMatrix(m);
     }
 
-    /// <summary>The first enabled light on an active object, or null (the scene is then lit by ambient light only).</summary>
+    /// <summary>
+    /// The enabled light on the earliest made active object, or null (the scene is then lit by ambient light
+    /// only). Looked up among the game's lights, not its objects.
+    /// </summary>
     public static Light? main
     {
         get
         {
-            foreach (var go in GameContext.Current.Objects.AllObjects)
+            var lights = GameContext.Current.Objects.Lights;
+            Light? best = null;
+            for (var i = 0; i < lights.Count; i++)
             {
-                if (!go.IsAlive || !go.activeInHierarchy) continue;
-                var light = go.GetComponent<Light>();
-                if (light is not null && light.enabled) return light;
+                var light = lights[i];
+                if (!light.IsAlive || !light.enabled || !light.gameObject.activeInHierarchy) continue;
+                if (best is null || light.gameObject.serial < best.gameObject.serial) best = light;
             }
 
-            return null;
+            return best;
         }
     }
 }

@@ -57,12 +57,7 @@ public sealed class SceneManagerState
     private void LoadNow(string name)
     {
         var old = ActiveSceneOrNull;
-        foreach (var go in context.Objects.AllObjects.ToArray())
-        {
-            if (go.IsRemoved || go.transform.parent is not null || go.survivesLoads) continue;
-            context.Objects.RemoveNow(go);
-        }
-
+        context.Objects.RemoveSceneObjects();
         if (old is not null) old.isLoaded = false;
         context.Objects.FlushDestroyed();
 

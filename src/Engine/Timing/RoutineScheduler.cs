@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 
@@ -7,42 +6,55 @@ namespace RoverStrike.Engine.Timing;
 
 /// <summary>
 /// Delayed calls by method name and stepwise routines of one game. Both count game time, so they stand
-/// still at time scale 0, and both end with their component's object.
+/// still at time scale 0, and both end with their component's object. Pending calls wait in a queue
+/// ordered by due time, so a frame with nothing due looks at one entry; a cancelled call stays queued,
+/// marked, until its time comes or the marked ones outnumber the rest.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly GameContext context;
-    private readonly List<DelayedCall> calls = new();
+    private readonly PriorityQueue<DelayedCall, (double DueAt, long Order)> calls = new();
+    private readonly HashSet<long> cancelled = new();
+    private readonly List<DelayedCall> regroup = new();
     private readonly List<Routine> routines = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
-    private static readonly Lock MethodCacheLock = new();
+    private long nextOrder;
 
     internal RoutineScheduler(GameContext context) => this.context = context;
 
-    private sealed record DelayedCall(Behaviour Owner, string Method, double DueAt);
+    /// <summary>One pending call; <see cref="Order"/> numbers calls in the order they were asked for.</summary>
+    private readonly record struct DelayedCall(Behaviour Owner, string Method, Action<Behaviour> Call, double DueAt, long Order);
 
     internal void Invoke(Behaviour owner, string methodName, float delay)
     {
-        if (FindMethod(owner.GetType(), methodName) is null)
-        {
-            throw new MissingMethodException(owner.GetType().Name, methodName);
-        }
-
-        calls.Add(new DelayedCall(owner, methodName, context.Clock.time + Math.Max(0f, delay)));
+        var call = NamedMethods.Find(owner.GetType(), methodName) ?? throw new MissingMethodException(owner.GetType().Name, methodName);
+        owner.hasScheduled = true;
+        var order = nextOrder++;
+        var due = context.Clock.time + Math.Max(0f, delay);
+        calls.Enqueue(new DelayedCall(owner, methodName, call, due, order), (due, order));
     }
 
     internal bool IsInvoking(Behaviour owner, string? methodName)
     {
-        foreach (var c in calls)
+        foreach (var (c, _) in calls.UnorderedItems)
         {
-            if (ReferenceEquals(c.Owner, owner) && c.Owner.IsAlive && (methodName is null || c.Method == methodName)) return true;
+            if (Matches(c, owner, methodName) && c.Owner.IsAlive && !cancelled.Contains(c.Order)) return true;
         }
 
         return false;
     }
 
-    internal void CancelInvoke(Behaviour owner, string? methodName) =>
-        calls.RemoveAll(c => ReferenceEquals(c.Owner, owner) && (methodName is null || c.Method == methodName));
+    internal void CancelInvoke(Behaviour owner, string? methodName)
+    {
+        foreach (var (c, _) in calls.UnorderedItems)
+        {
+            if (Matches(c, owner, methodName)) cancelled.Add(c.Order);
+        }
+
+        DropCancelledIfMany();
+    }
+
+    private static bool Matches(in DelayedCall c, Behaviour owner, string? methodName) =>
+        ReferenceEquals(c.Owner, owner) && (methodName is null || string.Equals(c.Method, methodName, StringComparison.Ordinal));
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -53,6 +65,7 @@ public sealed class RoutineScheduler
             return r;
         }
 
+        owner.hasScheduled = true;
         Advance(r);
         if (!r.IsDone) routines.Add(r);
         return r;
@@ -65,31 +78,37 @@ public sealed class RoutineScheduler
             if (ReferenceEquals(r.Owner, owner)) r.Stop();
         }
 
-        calls.RemoveAll(c => ReferenceEquals(c.Owner, owner));
+        CancelInvoke(owner, null);
     }
 
-    /// <summary>Runs the delayed calls that are due, in the order they fall due (ties: in the order asked).</summary>
+    /// <summary>
+    /// Runs the delayed calls that are due, in the order they fall due (ties: in the order asked). A call
+    /// asked for while these run waits for the next frame, even with no delay.
+    /// </summary>
     internal void RunDueCalls()
     {
-        if (calls.Count == 0) return; // the usual frame: no query objects made for an empty list
-        calls.RemoveAll(c => !c.Owner.IsAlive);
+        if (calls.Count == 0) return;
         var now = context.Clock.time;
-        var due = calls.Where(c => c.DueAt <= now).OrderBy(c => c.DueAt).ToList();
-        foreach (var c in due)
+        var askedBefore = nextOrder;
+        while (calls.TryPeek(out var c, out var key) && key.DueAt <= now && key.Order < askedBefore)
         {
-            if (!calls.Remove(c) || !c.Owner.IsAlive) continue;
-            var method = FindMethod(c.Owner.GetType(), c.Method)!;
-            context.Objects.Guard(c.Owner, o => method.Invoke(o, null));
+            calls.Dequeue();
+            if (cancelled.Remove(c.Order) || !c.Owner.IsAlive) continue;
+            context.Objects.Guard(c.Owner, c.Call);
         }
     }
 
     /// <summary>Resumes routines that waited a frame, or whose timed wait is over.</summary>
     internal void ResumeRoutines()
     {
+        if (routines.Count == 0) return;
         var frame = context.Clock.frameCount;
         var now = context.Clock.time;
-        foreach (var r in routines.ToArray())
+        // Routines started by these steps have run their first step already; they resume from the next frame.
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = routines[i];
             if (r.IsDone || !r.Owner.IsAlive)
             {
                 r.Stop();
@@ -102,20 +121,21 @@ public sealed class RoutineScheduler
             Advance(r);
         }
 
-        routines.RemoveAll(r => r.IsDone);
+        routines.RemoveAll(static r => r.IsDone);
     }
 
     private void Advance(Routine r)
     {
-        object? yielded = null;
-        var stepped = false;
-        context.Objects.Guard(r.Owner, _ =>
+        object? yielded;
+        try
         {
             yielded = r.Step();
-            stepped = true;
-        });
-        if (!stepped)
+        }
+#pragma warning disable CA1031 // one routine's fault must not stop the frame
+        catch (Exception e)
+#pragma warning restore CA1031
         {
+            context.Objects.Report(r.Owner, e);
             r.Stop(); // a routine that threw is over; resuming a faulted iterator would repeat the fault
             return;
         }
@@ -136,19 +156,19 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    /// <summary>Rebuilds the queue without its cancelled calls once they are the larger part of it.</summary>
+    private void DropCancelledIfMany()
     {
-        lock (MethodCacheLock)
+        if (cancelled.Count < 32 || cancelled.Count * 2 < calls.Count) return;
+        regroup.Clear();
+        foreach (var (c, _) in calls.UnorderedItems)
         {
-            if (MethodCache.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
-            {
-                found = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            }
-
-            MethodCache[(type, name)] = found;
-            return found;
+            if (!cancelled.Contains(c.Order)) regroup.Add(c);
         }
+
+        calls.Clear();
+        cancelled.Clear();
+        foreach (var c in regroup) calls.Enqueue(c, (c.DueAt, c.Order));
+        regroup.Clear();
     }
 }

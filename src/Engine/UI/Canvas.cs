@@ -14,6 +14,7 @@ namespace RoverStrike.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private float manualScale = 1f;
+    private int order;
 
     /// <summary>Makes a canvas object with its rectangle transform.</summary>
     public static Canvas Create(string name, Vector2 referenceResolution)
@@ -32,7 +33,16 @@ public sealed class Canvas : Behaviour
     public float matchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Canvases draw in ascending order; later ones lie on top and receive the pointer first.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => order;
+        set
+        {
+            if (order == value) return;
+            order = value;
+            if (IsAlive) gameObject.Context.Objects.TouchUi();
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor
@@ -89,7 +99,7 @@ public sealed class Canvas : Behaviour
         int w = Math.Max(context.ScreenWidth, 1), h = Math.Max(context.ScreenHeight, 1);
         var s = ScaleFor(w, h);
         manualScale = s; // with a reference resolution the scale factor reads back what the screen gave
-        // Each setter lays out the whole tree, so only what changed is written.
+        // Each setter lays out again what depends on it, so only what changed is written.
         if (rt.pivot != new Vector2(0.5f)) rt.pivot = new Vector2(0.5f);
         var size = new Vector2(w / s, h / s);
         if (rt.sizeDelta != size) rt.sizeDelta = size;
@@ -99,33 +109,29 @@ public sealed class Canvas : Behaviour
         if (rt.localScale != scale) rt.localScale = scale;
         if (rt.rotation != Quaternion.Identity) rt.rotation = Quaternion.Identity;
         if (rt.position != centre) rt.position = centre;
-        rt.ApplyTree();
     }
 
-    /// <summary>Every active root canvas of the game, in drawing order (sorting order, then creation order).</summary>
+    /// <summary>
+    /// Every active root canvas of the game, in drawing order (sorting order, then creation order), from
+    /// the game's list of canvases rather than all its objects.
+    /// </summary>
     internal static void ActiveRoots(GameContext context, List<Canvas> into)
     {
         into.Clear();
-        var objects = context.Objects.AllObjects;
-        for (var i = 0; i < objects.Count; i++)
+        var all = context.Objects.Canvases;
+        for (var i = 0; i < all.Count; i++)
         {
-            var go = objects[i];
-            if (!go.IsAlive || !go.activeInHierarchy) continue;
-            var c = go.GetComponent<Canvas>();
-            if (c is null || !c.enabled || !c.isRootCanvas || go.transform is not RectTransform) continue;
+            var c = all[i];
+            var go = c.gameObject;
+            if (!c.IsAlive || !go.activeInHierarchy || !ReferenceEquals(go.GetComponent<Canvas>(), c)) continue;
+            if (!c.enabled || !c.isRootCanvas || go.transform is not RectTransform) continue;
             // Insertion after every canvas of the same or a lower order: a stable sort, so creation order
             // holds among equal sorting orders (there are only a handful of canvases).
             var at = into.Count;
-            while (at > 0 && into[at - 1].sortingOrder > c.sortingOrder) at--;
+            while (at > 0 && (into[at - 1].sortingOrder > c.sortingOrder
+                || (into[at - 1].sortingOrder == c.sortingOrder && into[at - 1].gameObject.serial > go.serial))) at--;
             into.Insert(at, c);
         }
-    }
-
-    /// <summary>Fits every active canvas to the screen and lists them in drawing order; the event system and the renderer call it each frame.</summary>
-    internal static void RefreshAll(GameContext context, List<Canvas> into)
-    {
-        ActiveRoots(context, into);
-        foreach (var c in into) c.Refresh(context);
     }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;

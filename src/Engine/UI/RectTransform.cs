@@ -8,8 +8,9 @@ namespace RoverStrike.Engine.UI;
 /// anchored position and a size delta, all in the parent's local units (canvas units under a canvas).
 /// The anchored position is the pivot's offset from the anchor point, so with both anchors at (0, 0) it
 /// counts from the parent's lower-left corner. Rotation and scale come from <see cref="Transform"/>.
-/// The layout is written into <see cref="Transform.localPosition"/>; a direct write of the local (or world)
-/// position is taken back as the new anchored position, so both ways of placing an element agree.
+/// The layout is written into <see cref="Transform.localPosition"/> as soon as a value changes, for this element
+/// and the elements whose place depends on it (only those); a direct write of the local (or world) position is
+/// taken back as the new anchored position, so both ways of placing an element agree.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -18,6 +19,10 @@ public sealed class RectTransform : Transform
     private Vector2 pivotValue = new(0.5f);
     private Vector2 anchoredValue;
     private Vector2 sizeDeltaValue = new(100f, 100f);
+    // The size and pivot as last laid out: a change of either reaches the elements anchored in this one,
+    // and no further.
+    private Vector2 sizeValue = new(100f, 100f);
+    private Vector2 laidOutPivot = new(0.5f);
     private Vector2 appliedLocal;
     private bool applied;
 
@@ -27,27 +32,42 @@ public sealed class RectTransform : Transform
         var go = GameObject.Create<RectTransform>(name);
         var rt = (RectTransform)go.transform;
         if (parent is not null) rt.SetParent(parent, worldPositionStays: false);
-        rt.ApplyLayout();
+        rt.Relayout();
         return rt;
     }
 
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set => Change(() => anchorMinValue = value);
+        set
+        {
+            AdoptDirectWrite();
+            anchorMinValue = value;
+            Relayout();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set => Change(() => anchorMaxValue = value);
+        set
+        {
+            AdoptDirectWrite();
+            anchorMaxValue = value;
+            Relayout();
+        }
     }
 
     /// <summary>The point of the rectangle, as a fraction of its size from the lower-left corner, that the position places.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set => Change(() => pivotValue = value);
+        set
+        {
+            AdoptDirectWrite();
+            pivotValue = value;
+            Relayout();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's units.</summary>
@@ -58,14 +78,24 @@ public sealed class RectTransform : Transform
             AdoptDirectWrite();
             return anchoredValue;
         }
-        set => Change(() => anchoredValue = value);
+        set
+        {
+            AdoptDirectWrite();
+            anchoredValue = value;
+            Relayout();
+        }
     }
 
     /// <summary>The size beyond the span of the anchors; with both anchors at one point it is the size.</summary>
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => Change(() => sizeDeltaValue = value);
+        set
+        {
+            AdoptDirectWrite();
+            sizeDeltaValue = value;
+            Relayout();
+        }
     }
 
     /// <summary>Sets both anchors to one point.</summary>
@@ -85,14 +115,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in the element's own local units, relative to its pivot.</summary>
-    public Rect rect
-    {
-        get
-        {
-            var size = Size();
-            return new Rect(-pivotValue * size, size);
-        }
-    }
+    public Rect rect => new(-pivotValue * sizeValue, sizeValue);
 
     /// <summary>
     /// The four corners in world units (screen pixels under a screen canvas): lower-left, upper-left,
@@ -102,7 +125,6 @@ public sealed class RectTransform : Transform
     {
         ArgumentNullException.ThrowIfNull(corners);
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
-        RefreshChain();
         var r = rect;
         corners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0f));
         corners[1] = TransformPoint(new Vector3(r.xMin, r.yMax, 0f));
@@ -119,40 +141,67 @@ public sealed class RectTransform : Transform
         return rect.Contains(new Vector2(local.X, local.Y));
     }
 
-    internal Vector2 Size()
+    /// <summary>Under a new parent the element is placed again by its anchors in the new parent's rectangle.</summary>
+    internal override void OnParentChanged() => Relayout();
+
+    /// <summary>The size the anchors and size delta give in the parent's rectangle as it stands.</summary>
+    private Vector2 MeasureSize()
     {
-        var parentSize = parent is RectTransform p ? p.Size() : Vector2.Zero;
+        var parentSize = parent is RectTransform p ? p.sizeValue : Vector2.Zero;
         return parentSize * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
     }
 
     /// <summary>The point the anchored position counts from, in the parent's local units.</summary>
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() =>
+        parent is RectTransform p ? AnchorReference(p.sizeValue, p.pivotValue) : Vector2.Zero;
+
+    /// <summary>The same in a parent rectangle of the given size and pivot.</summary>
+    private Vector2 AnchorReference(Vector2 parentSize, Vector2 parentPivot)
     {
-        if (parent is not RectTransform p) return Vector2.Zero;
-        var ps = p.Size();
-        var pmin = -p.pivotValue * ps;
-        var refMin = pmin + anchorMinValue * ps;
-        var refMax = pmin + anchorMaxValue * ps;
+        var pmin = -parentPivot * parentSize;
+        var refMin = pmin + anchorMinValue * parentSize;
+        var refMax = pmin + anchorMaxValue * parentSize;
         return Vector2.Lerp(refMin, refMax, pivotValue);
     }
 
     private void AdoptDirectWrite()
     {
+        if (applied) AdoptDirectWrite(AnchorReference());
+    }
+
+    /// <summary>Takes a local position written directly back as the anchored position, counted from <paramref name="reference"/>.</summary>
+    private void AdoptDirectWrite(Vector2 reference)
+    {
         if (!applied) return;
         var lp = new Vector2(localPosition.X, localPosition.Y);
-        if (lp != appliedLocal) anchoredValue = lp - AnchorReference();
+        if (lp != appliedLocal) anchoredValue = lp - reference;
         appliedLocal = lp;
     }
 
-    private void Change(Action set)
+    /// <summary>
+    /// Lays this element out again after one of its own values or its parent changed; when its size or pivot
+    /// moved, the UI elements anchored in it follow (and theirs, as far as sizes change).
+    /// </summary>
+    private void Relayout()
     {
-        AdoptDirectWrite();
-        set();
-        ApplyTree();
+        var sizeBefore = sizeValue;
+        var pivotBefore = laidOutPivot;
+        sizeValue = MeasureSize();
+        laidOutPivot = pivotValue;
+        ApplyLayout();
+        if (sizeValue == sizeBefore && pivotValue == pivotBefore) return;
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform rt) continue;
+            // A position the child had written directly counts from where its anchors stood when it was written.
+            rt.AdoptDirectWrite(rt.AnchorReference(sizeBefore, pivotBefore));
+            rt.Relayout();
+        }
     }
 
     /// <summary>Writes this element's layout into its local position.</summary>
-    internal void ApplyLayout()
+    private void ApplyLayout()
     {
         AdoptDirectWrite();
         var lp = AnchorReference() + anchoredValue;
@@ -160,23 +209,5 @@ public sealed class RectTransform : Transform
         applied = true;
         var current = localPosition;
         if (current.X != lp.X || current.Y != lp.Y) localPosition = new Vector3(lp, current.Z);
-    }
-
-    /// <summary>Lays out this element and every UI element below it (a size change moves anchored children).</summary>
-    internal void ApplyTree()
-    {
-        ApplyLayout();
-        foreach (var child in Children)
-        {
-            if (child is RectTransform rt) rt.ApplyTree();
-        }
-    }
-
-    /// <summary>Lays out the chain of UI ancestors down to this element, for an up-to-date reading.</summary>
-    private void RefreshChain()
-    {
-        var chain = new Stack<RectTransform>();
-        for (Transform? t = this; t is RectTransform rt; t = t.parent) chain.Push(rt);
-        while (chain.Count > 0) chain.Pop().ApplyLayout();
     }
 }

@@ -12,7 +12,7 @@ internal static class TextLayout
     public static TextInfo Build(string text, float fontSize, float lineSpacing, TextAnchor alignment, Rect area, IFontMetrics metrics)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return TextInfo.Empty;
-        var runes = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        var runes = CodePoints(text);
         var lines = SplitLines(runes, fontSize, metrics);
         var lineHeight = metrics.LineHeight(fontSize) * lineSpacing;
         var blockHeight = lines.Count * lineHeight;
@@ -65,6 +65,17 @@ internal static class TextLayout
         }
 
         return new TextInfo(chars, verts, lines.Count, maxWidth, blockHeight);
+    }
+
+    /// <summary>The string's code points (a surrogate pair is one), without a query's garbage on every relayout.</summary>
+    private static int[] CodePoints(string text)
+    {
+        var count = 0;
+        foreach (var _ in text.EnumerateRunes()) count++;
+        var points = new int[count];
+        var i = 0;
+        foreach (var r in text.EnumerateRunes()) points[i++] = r.Value;
+        return points;
     }
 
     /// <summary>Lines as (first character, character count including its '\n', width of the advances).</summary>

@@ -19,14 +19,28 @@ internal static class UiGraphics
     }
 
     /// <summary>
-    /// The same into lists the caller keeps: the event system and the renderer ask every frame, and a
-    /// fresh list per canvas and per object each time would be garbage the frame does not need.
+    /// The same into lists the caller keeps, with the active canvases fitted to the screen. The event system
+    /// and the renderer both ask every frame: the order is worked out again only when the object tree has
+    /// changed shape since the last time (UI objects, graphics or canvases made, switched, moved or destroyed), and
+    /// otherwise copied from the last time's.
     /// </summary>
     public static void InDrawOrder(GameContext context, List<Graphic> into, List<Canvas> canvases)
     {
+        var kept = context.Services.GetOrAdd(static () => new DrawOrder());
+        var version = context.Objects.uiVersion;
+        if (kept.version != version)
+        {
+            Canvas.ActiveRoots(context, kept.canvases);
+            kept.graphics.Clear();
+            foreach (var canvas in kept.canvases) Collect(canvas.transform, kept.graphics);
+            kept.version = version;
+        }
+
+        foreach (var canvas in kept.canvases) canvas.Refresh(context);
+        canvases.Clear();
+        canvases.AddRange(kept.canvases);
         into.Clear();
-        Canvas.RefreshAll(context, canvases);
-        foreach (var canvas in canvases) Collect(canvas.transform, into);
+        into.AddRange(kept.graphics);
     }
 
     /// <summary>The topmost pointer-catching graphic under a screen point, or null.</summary>
@@ -53,5 +67,13 @@ internal static class UiGraphics
 
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+
+    /// <summary>One game's drawing order as last worked out, and the tree version it was worked out for.</summary>
+    private sealed class DrawOrder
+    {
+        public readonly List<Graphic> graphics = new();
+        public readonly List<Canvas> canvases = new();
+        public long version = -1;
     }
 }

@@ -81,6 +81,32 @@ public class LifecycleTests
         Assert.Equal(["v.OnDisable", "v.OnDestroy"], afterKill.Where(s => s.StartsWith("v.", StringComparison.Ordinal)));
     }
 
+    // Removal takes destroyed objects out of the object and per-step lists in one sweep at the end of the
+    // frame; the survivors must keep their order and every removed object its one disable and destroy step.
+    [Fact]
+    public void Destroying_many_objects_in_one_frame_removes_them_all_and_keeps_the_survivors_in_order()
+    {
+        var recorders = new List<Recorder>();
+        var (host, trace) = SceneWith(t =>
+        {
+            for (var i = 0; i < 30; i++) recorders.Add(Add(t, $"o{i}"));
+            // o0 carries two children, destroyed with it.
+            for (var i = 1; i <= 2; i++) recorders[i].transform.SetParent(recorders[0].transform);
+        });
+        using var _ = host;
+        host.Tick();
+        foreach (var r in recorders.Where((_, i) => i % 3 == 0)) GameObject.Destroy(r.gameObject);
+        host.Tick();
+        var destroyed = recorders.Where(r => !r.IsAlive).Select(r => r.label + ".OnDestroy").Order();
+        Assert.Equal(destroyed, trace.Where(s => s.EndsWith(".OnDestroy", StringComparison.Ordinal)).Order());
+        trace.Clear();
+        host.Tick();
+
+        var survivors = recorders.Where((_, i) => i % 3 != 0 && i > 2).ToList();
+        Assert.Equal(survivors.Select(r => r.label + ".Update"), trace.Where(s => s.EndsWith(".Update", StringComparison.Ordinal) && !s.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+        Assert.Equal(survivors.Select(r => r.gameObject), GameObject.All);
+    }
+
     [Fact]
     public void Deactivating_a_parent_stops_its_children_and_reactivating_runs_enable_again_not_creation()
     {

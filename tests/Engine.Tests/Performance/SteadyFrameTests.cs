@@ -1,0 +1,30 @@
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Runtime;
+
+namespace RoverStrike.Engine.Tests.Performance;
+
+public class SteadyFrameTests
+{
+    // Steady frames must make no garbage: an engine that allocates a little every frame (a boxed enumerator,
+    // a closure before an early return, a copied list) collects garbage for every game class built on it.
+    [Fact]
+    public void A_steady_frame_of_a_busy_scene_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("Busy", BusyScene.Build);
+        host.LoadScene("Busy");
+        host.Tick(400); // the bodies come to rest, pools and queues reach their size, the runtime settles
+        var repeater = GameObject.FindObjectsOfType<BusyScene.Repeater>().Single();
+        var watcher = GameObject.FindObjectsOfType<BusyScene.Watcher>().Single();
+        var (ticks, beats, sum) = (repeater.ticks, repeater.beats, watcher.sum);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Tick(100);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        // The frames measured did the work: calls came due, events fired, the tip was read.
+        Assert.True(repeater.ticks >= ticks + 15 && repeater.beats >= beats + 3 && watcher.sum != sum);
+        Assert.Empty(((ListLogSink)host.Context.Log).Lines);
+    }
+}
