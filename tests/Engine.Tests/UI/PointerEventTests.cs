@@ -117,6 +117,27 @@ public class PointerEventTests
         Assert.Equal(clicks, f.Clicks);
     }
 
+    /// <summary>
+    /// Regression: a quick click, whose press and release both arrive before the next frame, never reached
+    /// the button. The press is the frame's Began and the release the next frame's Ended, so it clicks.
+    /// </summary>
+    [Fact]
+    public void AQuickClickWithPressAndReleaseInOneFrameClicksTheButton()
+    {
+        using var f = new Fixture();
+        for (var i = 0; i < 3; i++)
+        {
+            f.Host.Context.Input.PointerDown(1100, 550);
+            f.Host.Context.Input.PointerUp();
+            f.Host.Tick();
+            Assert.True(f.Host.Context.Input.IsButtonPressed(0));
+            f.Host.Tick();
+            Assert.True(f.Host.Context.Input.IsButtonReleased(0));
+        }
+
+        Assert.Equal(3, f.Clicks);
+    }
+
     [Fact]
     public void ButtonTintFollowsHoverPressAndInteractable()
     {
