@@ -50,6 +50,7 @@ public sealed class InputState
     private readonly bool[] keyChanged = new bool[KeyCount];
     private Vector2 pointer;
     private Vector2 pointerPrev;
+    private Vector2 mousePointer;
     private Vector2 touchPosPrev;
 
     // ---- fed by the backend or the script, between frames ----
@@ -102,7 +103,7 @@ public sealed class InputState
 
     public Vector2 pointerPosition => pointer;
 
-    /// <summary>Whether any pointer position has arrived yet; before that there is no pointer to hover with.</summary>
+    /// <summary>Whether a mouse position has arrived yet; before that there is no mouse to hover with (fingers do not hover).</summary>
     public bool hasPointer { get; private set; }
 
     public int touchCount => touches.Count;
@@ -155,7 +156,7 @@ public sealed class InputState
             case EventKind.Move:
                 // A move after a button change waits for the next frame so a press is seen where it happened.
                 if (Array.IndexOf(buttonChanged, true) >= 0) return false;
-                pointer = e.Position;
+                mousePointer = e.Position;
                 hasPointer = true;
                 return true;
             case EventKind.ButtonDown:
@@ -189,11 +190,11 @@ public sealed class InputState
     private void BuildTouches()
     {
         touches.Clear();
+        pointer = mousePointer;
         if (fingers.Count > 0)
         {
             fingers.AddTouches(touches);
             pointer = touches[0].position;
-            hasPointer = true;
             return;
         }
 

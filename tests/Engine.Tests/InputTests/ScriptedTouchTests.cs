@@ -45,12 +45,7 @@ public class ScriptedTouchTests
             Host.Scenes.Register("T", () =>
             {
                 var canvas = Canvas.Create("Canvas", Vector2.Zero);
-                var zone = RectTransform.Create("Zone", canvas.transform);
-                zone.SetAnchors(Vector2.Zero);
-                zone.pivot = Vector2.Zero;
-                zone.anchoredPosition = new Vector2(50, 50);
-                zone.sizeDelta = new Vector2(100, 100);
-                zone.gameObject.AddComponent<Image>();
+                var zone = UiElements.WithImage("Zone", canvas.transform, new Vector2(50, 50), new Vector2(100, 100));
                 Zone = zone.gameObject.AddComponent<PointerRecorder>();
                 Probe = new GameObject("probe").AddComponent<TouchProbe>();
                 Steps = new GameObject("steps").AddComponent<Recorder>();
@@ -113,6 +108,8 @@ public class ScriptedTouchTests
               """);
         // The move waits for the frame after the touch began; the lift comes with it, where the finger was lifted.
         Assert.Equal(["3:Began/ui held", "3:Ended/ui", "-"], f.Probe.frames);
+        // A finger does not hover: once it is lifted nothing is under a pointer.
+        Assert.Equal(["enter 3 1:Began", "exit 3 1:Ended"], f.Zone.events);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Tests.UI;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Tests.InputTests;
@@ -34,11 +35,7 @@ public class SteadyInputFrameTests
         host.Scenes.Register("T", () =>
         {
             var canvas = Canvas.Create("Canvas", Vector2.Zero);
-            var zone = RectTransform.Create("Zone", canvas.transform);
-            zone.SetAnchors(Vector2.Zero);
-            zone.pivot = Vector2.Zero;
-            zone.sizeDelta = new Vector2(200, 200);
-            zone.gameObject.AddComponent<Image>();
+            UiElements.WithImage("Zone", canvas.transform, Vector2.Zero, new Vector2(200, 200));
         });
         host.LoadScene("T");
         host.Tick();

@@ -4,6 +4,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Tests.UI;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
@@ -100,11 +101,7 @@ public class FrameOrderTests
             victim.AddComponent<EndProbe>().trace = trace;
 
             var canvas = Canvas.Create("Canvas", Vector2.Zero);
-            var element = RectTransform.Create("Element", canvas.transform);
-            element.SetAnchors(Vector2.Zero);
-            element.pivot = Vector2.Zero;
-            element.sizeDelta = new Vector2(100, 100);
-            element.gameObject.AddComponent<Image>();
+            var element = UiElements.WithImage("Element", canvas.transform, Vector2.Zero, new Vector2(100, 100));
             element.gameObject.AddComponent<HoverProbe>().trace = trace;
 
             probe = new GameObject("probe").AddComponent<StepProbe>();
