@@ -8,13 +8,22 @@ namespace RoverStrike.Engine.Raylib;
 /// <summary>
 /// Reads raylib's input once per frame and feeds the changes to the game's input: the pointer (turned to
 /// a bottom-left origin), three mouse buttons, the mapped keys, focus and minimising (as the
-/// application-pause step) and, on a touch screen, the real touch points.
+/// application-pause step) and, on a touch screen, the real touch points as fingers. Raylib keeps only the
+/// state at each poll, so a quick click or key tap that starts and ends between two frames would be lost:
+/// the X server's raw button events fill in such clicks, and raylib's queue of pressed keys such taps.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
-    private readonly bool[] buttons = new bool[3];
-    private readonly HashSet<Input.KeyCode> keys = new();
-    private readonly Dictionary<int, Vector2> fingers = new();
+    private const int MaxFingers = 10;
+
+    private readonly ButtonEdgeTracker[] buttons = [new(), new(), new()];
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly bool[] keys = new bool[KeyMap.Keys.Length];
+    private readonly bool[] tapped = new bool[512];
+    private readonly int[] fingerIds = new int[MaxFingers];
+    private readonly Vector2[] fingerPositions = new Vector2[MaxFingers];
+    private readonly bool[] fingerSeen = new bool[MaxFingers];
+    private int fingerCount;
     private Vector2 pointer = new(float.NaN);
     private bool paused;
 
@@ -28,31 +37,8 @@ internal sealed class RaylibInput
             pointer = p;
         }
 
-        for (var b = 0; b < buttons.Length; b++)
-        {
-            var down = IsMouseButtonDown((RlMouse)b);
-            if (down == buttons[b]) continue;
-            buttons[b] = down;
-            if (down) input.PointerDown(p.X, p.Y, b);
-            else input.PointerUp(b);
-        }
-
-        foreach (var (key, rl) in KeyMap.Keys)
-        {
-            var down = IsKeyDown(rl);
-            if (down == keys.Contains(key)) continue;
-            if (down)
-            {
-                keys.Add(key);
-                input.KeyDown(key);
-            }
-            else
-            {
-                keys.Remove(key);
-                input.KeyUp(key);
-            }
-        }
-
+        PollButtons(input, p);
+        PollKeys(input);
         var nowPaused = !IsWindowFocused() || IsWindowMinimized();
         if (nowPaused != paused)
         {
@@ -63,37 +49,91 @@ internal sealed class RaylibInput
         PollTouches(input, screenHeight);
     }
 
+    private void PollButtons(InputState input, Vector2 p)
+    {
+        if (rawButtons is not null) rawButtons.Drain(buttons, IsCursorOnScreen());
+        for (var b = 0; b < buttons.Length; b++)
+        {
+            var down = buttons[b].IsDown;
+            var edges = buttons[b].Poll(IsMouseButtonDown((RlMouse)b));
+            for (var i = 0; i < edges; i++)
+            {
+                down = !down;
+                if (down) input.PointerDown(p.X, p.Y, b);
+                else input.PointerUp(b);
+            }
+        }
+    }
+
+    private void PollKeys(InputState input)
+    {
+        Array.Clear(tapped);
+        for (int k; (k = GetKeyPressed()) != 0;)
+        {
+            if ((uint)k < (uint)tapped.Length) tapped[k] = true;
+        }
+
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var (key, rl) = KeyMap.Keys[i];
+            var down = IsKeyDown(rl);
+            if (down != keys[i])
+            {
+                keys[i] = down;
+                if (down) input.KeyDown(key);
+                else input.KeyUp(key);
+            }
+            else if (tapped[(int)rl])
+            {
+                // Pressed and released between two polls (or released and pressed again while held).
+                if (down) input.KeyUp(key);
+                input.KeyDown(key);
+                if (!down) input.KeyUp(key);
+            }
+        }
+    }
+
     /// <summary>Real touch points, when the device has any; without them the mouse stands in as touch 0.</summary>
     private void PollTouches(InputState input, int screenHeight)
     {
-        var n = GetTouchPointCount();
-        if (n == 0 && fingers.Count == 0) return;
-        var list = new List<Touch>(n + fingers.Count);
-        var seen = new HashSet<int>();
+        var n = Math.Min(GetTouchPointCount(), MaxFingers);
+        if (n == 0 && fingerCount == 0) return;
+        Array.Clear(fingerSeen);
         for (var i = 0; i < n; i++)
         {
             var id = GetTouchPointId(i);
             var t = GetTouchPosition(i);
             var pos = new Vector2(t.X, screenHeight - t.Y);
-            seen.Add(id);
-            if (fingers.TryGetValue(id, out var before))
+            var at = Array.IndexOf(fingerIds, id, 0, fingerCount);
+            if (at >= 0)
             {
-                list.Add(new Touch(id, pos, pos - before, pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
+                fingerSeen[at] = true;
+                if (pos == fingerPositions[at]) continue;
+                fingerPositions[at] = pos;
+                input.FingerMove(id, pos.X, pos.Y);
             }
-            else
+            else if (fingerCount < MaxFingers)
             {
-                list.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+                fingerIds[fingerCount] = id;
+                fingerPositions[fingerCount] = pos;
+                fingerSeen[fingerCount++] = true;
+                input.FingerDown(id, pos.X, pos.Y);
             }
-
-            fingers[id] = pos;
         }
 
-        foreach (var id in fingers.Keys.Where(k => !seen.Contains(k)).ToList())
+        for (var j = fingerCount - 1; j >= 0; j--)
         {
-            list.Add(new Touch(id, fingers[id], Vector2.Zero, TouchPhase.Ended));
-            fingers.Remove(id);
+            if (fingerSeen[j]) continue;
+            input.FingerUp(fingerIds[j]);
+            fingerCount--;
+            Array.Copy(fingerIds, j + 1, fingerIds, j, fingerCount - j);
+            Array.Copy(fingerPositions, j + 1, fingerPositions, j, fingerCount - j);
+            Array.Copy(fingerSeen, j + 1, fingerSeen, j, fingerCount - j);
         }
+    }
 
-        input.SetDeviceTouches(list);
+    public void Dispose()
+    {
+        if (rawButtons is not null) rawButtons.Dispose();
     }
 }

@@ -64,6 +64,7 @@ public static class WindowRunner
         finally
         {
             loop.Render = previousRender;
+            input.Dispose();
             audio.Dispose();
             ui.Dispose();
             scene.Dispose();

@@ -1,15 +1,18 @@
 using System.Numerics;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Animation;
 
 /// <summary>
-/// A procedural animation: transform curves over a length of time, looping or not, with events at set
-/// times. An event names a method of a behaviour on the animator's object (called like a message: every
+/// A procedural animation: curves over a length of time (transforms, UI graphic colours and alphas,
+/// objects' active flags), looping or not, with events at set times. An event names a method of a behaviour on the animator's object (called like a message: every
 /// behaviour that has a public or private parameterless method of that name), or is a code callback.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly List<TransformCurve> curves = new();
+    private readonly List<GraphicCurve> graphicCurveList = new();
+    private readonly List<ActiveCurve> activeCurveList = new();
     private readonly List<AnimationEvent> events = new();
     private float explicitLength = -1f;
 
@@ -31,6 +34,8 @@ public sealed class AnimationClip
             if (explicitLength >= 0f) return explicitLength;
             var last = 0f;
             foreach (var c in curves) last = Math.Max(last, c.duration);
+            foreach (var c in graphicCurveList) last = Math.Max(last, c.duration);
+            foreach (var c in activeCurveList) last = Math.Max(last, c.duration);
             foreach (var e in events)
             {
                 if (float.IsFinite(e.time)) last = Math.Max(last, e.time);
@@ -42,6 +47,10 @@ public sealed class AnimationClip
     }
 
     public IReadOnlyList<TransformCurve> transformCurves => curves;
+
+    public IReadOnlyList<GraphicCurve> graphicCurves => graphicCurveList;
+
+    public IReadOnlyList<ActiveCurve> activeCurves => activeCurveList;
 
     public IReadOnlyList<AnimationEvent> animationEvents => events;
 
@@ -74,6 +83,46 @@ public sealed class AnimationClip
     {
         var c = Curve(path, TransformProperty.Scale);
         foreach (var (t, v) in keys) c.Key(t, v);
+        return this;
+    }
+
+    /// <summary>Adds a curve for the colour or the alpha of the UI graphic at <paramref name="path"/> and returns it for its keys.</summary>
+    public GraphicCurve Curve(string path, GraphicProperty property)
+    {
+        var c = new GraphicCurve(path, property);
+        graphicCurveList.Add(c);
+        return c;
+    }
+
+    /// <summary>Adds a curve for the own active flag of the object at <paramref name="path"/> and returns it for its keys.</summary>
+    public ActiveCurve ActiveCurve(string path)
+    {
+        var c = new ActiveCurve(path);
+        activeCurveList.Add(c);
+        return c;
+    }
+
+    /// <summary>Keys the colour of a UI graphic in one call.</summary>
+    public AnimationClip Tint(string path, params (float Time, Color Value)[] keys)
+    {
+        var c = Curve(path, GraphicProperty.Color);
+        foreach (var (t, v) in keys) c.Key(t, v);
+        return this;
+    }
+
+    /// <summary>Keys the alpha of a UI graphic in one call (a fade), leaving its red, green and blue.</summary>
+    public AnimationClip Fade(string path, params (float Time, float Alpha)[] keys)
+    {
+        var c = Curve(path, GraphicProperty.Alpha);
+        foreach (var (t, a) in keys) c.Key(t, a);
+        return this;
+    }
+
+    /// <summary>Keys an object's own active flag in one call.</summary>
+    public AnimationClip Activate(string path, params (float Time, bool Active)[] keys)
+    {
+        var c = ActiveCurve(path);
+        foreach (var (t, a) in keys) c.Key(t, a);
         return this;
     }
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: bool parameters, one layer (0) of named states,
-/// transitions on the parameters, clip poses applied to the object's child transforms each frame in game
-/// time (so a paused game holds the pose), and clip events called as playback passes them.
+/// transitions on the parameters, clip poses applied each frame in game time (so a paused game holds the
+/// pose) to the object's child transforms, UI graphic colours and active flags, and clip events called
+/// as playback passes them. A cross-fade blends transforms and colours; an active flag switches at once.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -15,6 +17,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, Transform> bound = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<(Transform T, TransformProperty P, Vector3 From)> fadeFrom = new();
+    private readonly List<(Graphic G, GraphicProperty P, Color From)> colorFadeFrom = new();
     private AnimatorController? controllerValue;
     private AnimatorState? current;
     private float stateTime;
@@ -110,8 +113,10 @@ public sealed class Animator : Behaviour
     {
         var info = GetCurrentAnimatorStateInfo(0);
         AnimatorTransition? fromState = null;
-        foreach (var t in controllerValue!.allTransitions)
+        var transitions = controllerValue!.allTransitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.from is null)
             {
                 if (t.to != current!.name && Holds(t, info)) return t;
@@ -139,11 +144,19 @@ public sealed class Animator : Behaviour
     private void EnterState(AnimatorState state, float fade)
     {
         fadeFrom.Clear();
+        colorFadeFrom.Clear();
         if (fade > 0f && state.motion is not null)
         {
-            foreach (var curve in state.motion.transformCurves)
+            var curves = state.motion.transformCurves;
+            for (var i = 0; i < curves.Count; i++)
             {
-                if (Resolve(curve.path) is { } t) fadeFrom.Add((t, curve.property, Read(t, curve.property)));
+                if (Resolve(curves[i].path) is { } t) fadeFrom.Add((t, curves[i].property, Read(t, curves[i].property)));
+            }
+
+            var graphicCurves = state.motion.graphicCurves;
+            for (var i = 0; i < graphicCurves.Count; i++)
+            {
+                if (ResolveGraphic(graphicCurves[i].path) is { } g) colorFadeFrom.Add((g, graphicCurves[i].property, g.color));
             }
         }
 
@@ -161,8 +174,11 @@ public sealed class Animator : Behaviour
         var length = clip.length;
         var t = clip.isLooping && length > 0f ? stateTime % length : Math.Min(stateTime, length);
         var blend = fadeLength > 0f ? Math.Clamp(fadeTime / fadeLength, 0f, 1f) : 1f;
-        foreach (var curve in clip.transformCurves)
+        var shapedBlend = Tween.Shape(Ease.InOut, blend);
+        var curves = clip.transformCurves;
+        for (var i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var target = Resolve(curve.path);
             if (target is null) continue;
             var value = curve.Evaluate(t);
@@ -170,11 +186,47 @@ public sealed class Animator : Behaviour
             {
                 foreach (var (ft, fp, from) in fadeFrom)
                 {
-                    if (ReferenceEquals(ft, target) && fp == curve.property) value = Vector3.Lerp(from, value, TransformCurve.Shape(Ease.InOut, blend));
+                    if (ReferenceEquals(ft, target) && fp == curve.property) value = Vector3.Lerp(from, value, shapedBlend);
                 }
             }
 
             Write(target, curve.property, value);
+        }
+
+        ApplyGraphics(clip, t, blend < 1f ? shapedBlend : 1f);
+        ApplyActive(clip, t);
+    }
+
+    private void ApplyGraphics(AnimationClip clip, float t, float blend)
+    {
+        var curves = clip.graphicCurves;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var curve = curves[i];
+            var graphic = ResolveGraphic(curve.path);
+            if (graphic is null) continue;
+            var value = curve.Apply(graphic.color, curve.Evaluate(t));
+            if (blend < 1f)
+            {
+                foreach (var (fg, fp, from) in colorFadeFrom)
+                {
+                    if (ReferenceEquals(fg, graphic) && fp == curve.property) value = Color.Lerp(from, value, blend);
+                }
+            }
+
+            graphic.color = value;
+        }
+    }
+
+    private void ApplyActive(AnimationClip clip, float t)
+    {
+        var curves = clip.activeCurves;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var target = Resolve(curves[i].path);
+            if (target is null) continue;
+            var active = curves[i].Evaluate(t);
+            if (target.gameObject.activeSelf != active) target.gameObject.SetActive(active);
         }
     }
 
@@ -236,6 +288,16 @@ public sealed class Animator : Behaviour
         }
 
         if (!found) Report($"Animation event '{e.functionName}' of clip '{clip.name}' finds no such method on '{name}'.");
+    }
+
+    /// <summary>The UI graphic (image or text) on the object at a path.</summary>
+    private Graphic? ResolveGraphic(string path)
+    {
+        var t = Resolve(path);
+        if (t is null) return null;
+        var g = t.gameObject.GetComponent<Graphic>();
+        if (g is null) Report($"Animator on '{name}' finds no image or text on '{path}'.");
+        return g;
     }
 
     private Transform? Resolve(string path)

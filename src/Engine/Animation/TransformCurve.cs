@@ -27,11 +27,7 @@ public sealed class TransformCurve
     /// <summary>Adds a key, keeping the keys in time order.</summary>
     public TransformCurve Key(float time, Vector3 value, Ease ease = Ease.InOut)
     {
-        if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time), time, "A key's time must be 0 or more.");
-        var k = new PoseKey(time, value, ease);
-        var at = keys.FindIndex(x => x.time > time);
-        if (at < 0) keys.Add(k);
-        else keys.Insert(at, k);
+        Tween.Insert(keys, new PoseKey(time, value, ease));
         return this;
     }
 
@@ -39,26 +35,8 @@ public sealed class TransformCurve
     public Vector3 Evaluate(float time)
     {
         if (keys.Count == 0) return Vector3.Zero;
-        if (time <= keys[0].time) return keys[0].value;
-        for (var i = 1; i < keys.Count; i++)
-        {
-            if (time > keys[i].time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            var span = b.time - a.time;
-            var t = span <= 0f ? 1f : (time - a.time) / span;
-            return Vector3.Lerp(a.value, b.value, Shape(a.ease, t));
-        }
-
-        return keys[^1].value;
+        var i = Tween.Locate(keys, time, out var shaped);
+        if (i == 0) return keys[0].value;
+        return i == keys.Count ? keys[^1].value : Vector3.Lerp(keys[i - 1].value, keys[i].value, shaped);
     }
-
-    internal static float Shape(Ease ease, float t) => ease switch
-    {
-        Ease.Linear => t,
-        Ease.In => t * t,
-        Ease.Out => 1f - (1f - t) * (1f - t),
-        Ease.Step => t >= 1f ? 1f : 0f,
-        _ => t * t * (3f - 2f * t),
-    };
 }

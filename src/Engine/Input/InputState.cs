@@ -4,13 +4,18 @@ namespace RoverStrike.Engine.Input;
 
 /// <summary>
 /// The input of one game. A backend or a script feeds events between frames; at the start of each frame
-/// they become this frame's state. Each button and key changes at most once per frame, so a press and a
-/// release that arrive together still give one frame held and one frame released (none is lost). Without
-/// a touch screen, the primary mouse button is touch 0: Began on press, Moved or Stationary while held,
-/// Ended in the release frame (touch count 1 that frame).
+/// they become this frame's state, in the order they came. Each button, key and finger changes at most
+/// once per frame, so a press and a release that arrive together (a quick click) give one frame pressed
+/// and the next frame released: none is lost. Fingers of a touch screen (or of a script) become this
+/// frame's touches, in the order they went down; without fingers, the primary mouse button is touch 0:
+/// Began on press, Moved or Stationary while held, Ended in the release frame (touch count 1 that frame).
+/// A finger counts as the primary button, and the pointer follows the first touch while one is down.
 /// </summary>
 public sealed class InputState
 {
+    private const int ButtonCount = 3;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
+
     private enum EventKind
     {
         Move,
@@ -20,42 +25,51 @@ public sealed class InputState
         KeyUp,
         FocusLost,
         FocusGained,
+        FingerDown,
+        FingerMove,
+        FingerUp,
+        FingerCancel,
     }
 
-    private readonly record struct InputEvent(EventKind Kind, Vector2 Position, int Button, KeyCode Key);
+    /// <summary>A queued event; <see cref="Id"/> is the button, the key or the finger id, by kind.</summary>
+    private readonly record struct InputEvent(EventKind Kind, Vector2 Position, int Id);
 
     private readonly Queue<InputEvent> events = new();
-    private readonly bool[] buttonDown = new bool[3];
-    private readonly bool[] buttonPrev = new bool[3];
-    private readonly HashSet<KeyCode> keys = new();
-    private readonly HashSet<KeyCode> keysPrev = new();
+    private readonly bool[] mouseDown = new bool[ButtonCount];
+    private readonly bool[] mousePrev = new bool[ButtonCount];
+    private readonly bool[] held = new bool[ButtonCount];
+    private readonly bool[] heldPrev = new bool[ButtonCount];
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] keysPrev = new bool[KeyCount];
     private readonly List<Touch> touches = new();
+    private readonly FingerSet fingers = new();
+
     // Working sets of BeginFrame, kept so a frame makes no garbage; the focus list is read straight away.
     private readonly List<bool> focusChanges = new();
-    private readonly bool[] buttonChanged = new bool[3];
-    private readonly HashSet<KeyCode> keyChanged = new();
-    private List<Touch>? deviceTouches;
+    private readonly bool[] buttonChanged = new bool[ButtonCount];
+    private readonly bool[] keyChanged = new bool[KeyCount];
     private Vector2 pointer;
     private Vector2 pointerPrev;
+    private Vector2 mousePointer;
     private Vector2 touchPosPrev;
 
     // ---- fed by the backend or the script, between frames ----
 
     /// <summary>The pointer moved to (x, y) pixels, bottom-left origin.</summary>
-    public void PointerMove(float x, float y) => events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0, KeyCode.None));
+    public void PointerMove(float x, float y) => events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0));
 
     /// <summary>A pointer button went down (0 primary, 1 secondary, 2 middle) at (x, y).</summary>
     public void PointerDown(float x, float y, int button = 0)
     {
         PointerMove(x, y);
-        events.Enqueue(new InputEvent(EventKind.ButtonDown, new Vector2(x, y), CheckButton(button), KeyCode.None));
+        events.Enqueue(new InputEvent(EventKind.ButtonDown, new Vector2(x, y), CheckButton(button)));
     }
 
-    public void PointerUp(int button = 0) => events.Enqueue(new InputEvent(EventKind.ButtonUp, default, CheckButton(button), KeyCode.None));
+    public void PointerUp(int button = 0) => events.Enqueue(new InputEvent(EventKind.ButtonUp, default, CheckButton(button)));
 
-    public void KeyDown(KeyCode key) => events.Enqueue(new InputEvent(EventKind.KeyDown, default, 0, key));
+    public void KeyDown(KeyCode key) => events.Enqueue(new InputEvent(EventKind.KeyDown, default, CheckKey(key)));
 
-    public void KeyUp(KeyCode key) => events.Enqueue(new InputEvent(EventKind.KeyUp, default, 0, key));
+    public void KeyUp(KeyCode key) => events.Enqueue(new InputEvent(EventKind.KeyUp, default, CheckKey(key)));
 
     /// <summary>A key pressed and released: held for one frame.</summary>
     public void KeyPress(KeyCode key)
@@ -65,36 +79,51 @@ public sealed class InputState
     }
 
     /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
-    public void Focus(bool lost) => events.Enqueue(new InputEvent(lost ? EventKind.FocusLost : EventKind.FocusGained, default, 0, KeyCode.None));
+    public void Focus(bool lost) => events.Enqueue(new InputEvent(lost ? EventKind.FocusLost : EventKind.FocusGained, default, 0));
 
-    /// <summary>Real touch points from a touch screen for the coming frame; they replace the mouse-made touch.</summary>
-    public void SetDeviceTouches(IReadOnlyList<Touch>? deviceTouchList) => deviceTouches = deviceTouchList?.ToList();
+    /// <summary>A finger touched the screen at (x, y). Ids are the device's (or the script's); a finger already down is ignored.</summary>
+    public void FingerDown(int fingerId, float x, float y) => events.Enqueue(new InputEvent(EventKind.FingerDown, new Vector2(x, y), fingerId));
+
+    /// <summary>A finger that is down moved to (x, y).</summary>
+    public void FingerMove(int fingerId, float x, float y) => events.Enqueue(new InputEvent(EventKind.FingerMove, new Vector2(x, y), fingerId));
+
+    /// <summary>A finger was lifted: its touch is Ended for one frame.</summary>
+    public void FingerUp(int fingerId) => events.Enqueue(new InputEvent(EventKind.FingerUp, default, fingerId));
+
+    /// <summary>The device gave a finger up (a palm, a call): its touch is Canceled for one frame.</summary>
+    public void FingerCancel(int fingerId) => events.Enqueue(new InputEvent(EventKind.FingerCancel, default, fingerId));
 
     private static int CheckButton(int button) =>
-        button is >= 0 and <= 2 ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "Buttons are 0, 1 and 2.");
+        button is >= 0 and < ButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "Buttons are 0, 1 and 2.");
+
+    private static int CheckKey(KeyCode key) =>
+        (int)key > 0 && (int)key < KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the input knows.");
 
     // ---- this frame's state ----
 
     public Vector2 pointerPosition => pointer;
 
-    /// <summary>Whether any pointer position has arrived yet; before that there is no pointer to hover with.</summary>
+    /// <summary>Whether a mouse position has arrived yet; before that there is no mouse to hover with (fingers do not hover).</summary>
     public bool hasPointer { get; private set; }
 
     public int touchCount => touches.Count;
 
     public IReadOnlyList<Touch> touchList => touches;
 
-    public bool IsButtonHeld(int button) => buttonDown[button];
+    /// <summary>Held this frame; the primary button is also held while a finger is down.</summary>
+    public bool IsButtonHeld(int button) => held[button];
 
-    public bool IsButtonPressed(int button) => buttonDown[button] && !buttonPrev[button];
+    public bool IsButtonPressed(int button) => held[button] && !heldPrev[button];
 
-    public bool IsButtonReleased(int button) => !buttonDown[button] && buttonPrev[button];
+    public bool IsButtonReleased(int button) => !held[button] && heldPrev[button];
 
-    public bool IsKeyHeld(KeyCode key) => keys.Contains(key);
+    public bool IsKeyHeld(KeyCode key) => IsKey(keys, key);
 
-    public bool IsKeyPressed(KeyCode key) => keys.Contains(key) && !keysPrev.Contains(key);
+    public bool IsKeyPressed(KeyCode key) => IsKey(keys, key) && !IsKey(keysPrev, key);
 
-    public bool IsKeyReleased(KeyCode key) => !keys.Contains(key) && keysPrev.Contains(key);
+    public bool IsKeyReleased(KeyCode key) => !IsKey(keys, key) && IsKey(keysPrev, key);
+
+    private static bool IsKey(bool[] set, KeyCode key) => (uint)key < (uint)set.Length && set[(int)key];
 
     /// <summary>
     /// Turns the queued events into this frame's state. Returns the focus changes of this frame, in order
@@ -103,88 +132,79 @@ public sealed class InputState
     /// <remarks>The list returned is reused by the next call.</remarks>
     internal List<bool> BeginFrame()
     {
-        Array.Copy(buttonDown, buttonPrev, buttonDown.Length);
-        keysPrev.Clear();
-        keysPrev.UnionWith(keys);
+        Array.Copy(mouseDown, mousePrev, ButtonCount);
+        Array.Copy(held, heldPrev, ButtonCount);
+        Array.Copy(keys, keysPrev, KeyCount);
         pointerPrev = pointer;
-        var focus = focusChanges;
-        focus.Clear();
+        focusChanges.Clear();
         Array.Clear(buttonChanged);
-        keyChanged.Clear();
-        while (events.Count > 0)
-        {
-            var e = events.Peek();
-            var stop = false;
-            switch (e.Kind)
-            {
-                case EventKind.Move:
-                    // A move after a button change waits for the next frame so a press is seen where it happened.
-                    if (Array.IndexOf(buttonChanged, true) >= 0) stop = true;
-                    else
-                    {
-                        pointer = e.Position;
-                        hasPointer = true;
-                    }
+        Array.Clear(keyChanged);
+        fingers.BeginFrame();
+        while (events.Count > 0 && Apply(events.Peek())) events.Dequeue();
 
-                    break;
-                case EventKind.ButtonDown:
-                case EventKind.ButtonUp:
-                    var down = e.Kind == EventKind.ButtonDown;
-                    if (buttonDown[e.Button] == down) break;
-                    if (buttonChanged[e.Button]) stop = true;
-                    else
-                    {
-                        buttonDown[e.Button] = down;
-                        buttonChanged[e.Button] = true;
-                    }
-
-                    break;
-                case EventKind.KeyDown:
-                case EventKind.KeyUp:
-                    var held = e.Kind == EventKind.KeyDown;
-                    if (keys.Contains(e.Key) == held) break;
-                    if (keyChanged.Contains(e.Key)) stop = true;
-                    else
-                    {
-                        if (held) keys.Add(e.Key);
-                        else keys.Remove(e.Key);
-                        keyChanged.Add(e.Key);
-                    }
-
-                    break;
-                default:
-                    focus.Add(e.Kind == EventKind.FocusLost);
-                    break;
-            }
-
-            if (stop) break;
-            events.Dequeue();
-        }
-
+        Array.Copy(mouseDown, held, ButtonCount);
+        held[0] |= fingers.AnyHeld;
         BuildTouches();
-        return focus;
+        return focusChanges;
+    }
+
+    /// <summary>Applies one event to this frame; false when it must wait for the next frame (its button, key or finger already changed).</summary>
+    private bool Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case EventKind.Move:
+                // A move after a button change waits for the next frame so a press is seen where it happened.
+                if (Array.IndexOf(buttonChanged, true) >= 0) return false;
+                mousePointer = e.Position;
+                hasPointer = true;
+                return true;
+            case EventKind.ButtonDown:
+            case EventKind.ButtonUp:
+                return Change(mouseDown, buttonChanged, e.Id, e.Kind == EventKind.ButtonDown);
+            case EventKind.KeyDown:
+            case EventKind.KeyUp:
+                return Change(keys, keyChanged, e.Id, e.Kind == EventKind.KeyDown);
+            case EventKind.FocusLost:
+            case EventKind.FocusGained:
+                focusChanges.Add(e.Kind == EventKind.FocusLost);
+                return true;
+            case EventKind.FingerDown:
+                return fingers.Down(e.Id, e.Position);
+            case EventKind.FingerMove:
+                return fingers.Move(e.Id, e.Position);
+            default:
+                return fingers.Lift(e.Id, e.Kind == EventKind.FingerCancel);
+        }
+    }
+
+    private static bool Change(bool[] state, bool[] changed, int index, bool down)
+    {
+        if (state[index] == down) return true; // nothing to change: a repeated press or a stray release
+        if (changed[index]) return false;
+        state[index] = down;
+        changed[index] = true;
+        return true;
     }
 
     private void BuildTouches()
     {
         touches.Clear();
-        if (deviceTouches is not null)
+        pointer = mousePointer;
+        if (fingers.Count > 0)
         {
-            touches.AddRange(deviceTouches);
-            deviceTouches = null;
+            fingers.AddTouches(touches);
+            pointer = touches[0].position;
             return;
         }
 
-        var phase = (IsButtonPressed(0), buttonDown[0], IsButtonReleased(0)) switch
-        {
-            (true, _, _) => TouchPhase.Began,
-            (_, true, _) => pointer == touchPosPrev ? TouchPhase.Stationary : TouchPhase.Moved,
-            (_, _, true) => TouchPhase.Ended,
-            _ => (TouchPhase?)null,
-        };
-        if (phase is null) return;
+        TouchPhase phase;
+        if (mouseDown[0] && !mousePrev[0]) phase = TouchPhase.Began;
+        else if (mouseDown[0]) phase = pointer == touchPosPrev ? TouchPhase.Stationary : TouchPhase.Moved;
+        else if (mousePrev[0]) phase = TouchPhase.Ended;
+        else return;
         var delta = phase == TouchPhase.Began ? Vector2.Zero : pointer - touchPosPrev;
-        touches.Add(new Touch(0, pointer, delta, phase.Value));
+        touches.Add(new Touch(0, pointer, delta, phase));
         touchPosPrev = pointer;
     }
 

@@ -33,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneManagerState Scenes => Context.Scenes;
 
-    /// <summary>Scripted input: feed pointer, key and focus events between ticks.</summary>
+    /// <summary>Scripted input: feed pointer, finger, key and focus events between ticks.</summary>
     public Input.InputState Input => Context.Input;
 
     /// <summary>Asks for a scene to be loaded at the next frame.</summary>

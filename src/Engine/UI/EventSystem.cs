@@ -56,7 +56,12 @@ public sealed class EventSystem
         mouseOverUi = mouseSeen && UiGraphics.Raycast(graphics, input.pointerPosition) is not null;
         if (input.touchCount > 0)
         {
-            foreach (var touch in input.touchList) HandlePointer(graphics, touch.fingerId, touch.fingerId, touch.position, touch.phase);
+            var touches = input.touchList;
+            for (var i = 0; i < touches.Count; i++)
+            {
+                var touch = touches[i];
+                HandlePointer(graphics, touch.fingerId, touch.fingerId, touch.position, touch.phase);
+            }
         }
         else if (mouseSeen)
         {
@@ -73,8 +78,7 @@ public sealed class EventSystem
         foreach (var key in gone)
         {
             var rec = pointers[key];
-            var data = new PointerEventData(key, input.pointerPosition);
-            UpdateHover(rec, null, data);
+            UpdateHover(rec, null, rec.pointerId, input.pointerPosition);
             ReleasePress(rec);
             pointers.Remove(key);
         }
@@ -92,7 +96,6 @@ public sealed class EventSystem
         rec.pointerId = pointerId;
         var hit = UiGraphics.Raycast(drawOrder, position);
         rec.isOverUi = hit is not null;
-        var data = new PointerEventData(pointerId, position);
         var lifted = phase is TouchPhase.Ended or TouchPhase.Canceled;
 
         if (phase == TouchPhase.Began)
@@ -108,7 +111,7 @@ public sealed class EventSystem
 
         if (!lifted)
         {
-            UpdateHover(rec, hit, data);
+            UpdateHover(rec, hit, pointerId, position);
             return;
         }
 
@@ -120,7 +123,7 @@ public sealed class EventSystem
         }
 
         ReleasePress(rec);
-        UpdateHover(rec, null, data);
+        UpdateHover(rec, null, pointerId, position);
     }
 
     /// <summary>The first interactable, active button on the element's object or its parents.</summary>
@@ -141,7 +144,7 @@ public sealed class EventSystem
         rec.pressed = null;
     }
 
-    private void UpdateHover(PointerRecord rec, Graphic? hit, PointerEventData data)
+    private void UpdateHover(PointerRecord rec, Graphic? hit, int pointerId, Vector2 position)
     {
         chain.Clear();
         for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
@@ -152,7 +155,7 @@ public sealed class EventSystem
 
         // Still over the same element: nobody enters or leaves (the usual frame).
         if (SameObjects(chain, rec.hovered)) return;
-        SendHoverChanges(rec, data);
+        SendHoverChanges(rec, new PointerEventData(pointerId, position));
     }
 
     /// <summary>Leaves for what the pointer has left, then enters for what it is over now; the record then holds the new chain.</summary>

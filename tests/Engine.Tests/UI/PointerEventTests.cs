@@ -21,27 +21,16 @@ public class PointerEventTests
             Host.Scenes.Register("T", () =>
             {
                 var canvas = Canvas.Create("Canvas", Vector2.Zero);
-                var panel = Element("Panel", canvas.transform, new Vector2(0, 0), new Vector2(400, 200));
+                var panel = UiElements.WithImage("Panel", canvas.transform, new Vector2(0, 0), new Vector2(400, 200));
                 Panel = panel.gameObject.AddComponent<PointerRecorder>();
-                var zone = Element("Zone", panel, new Vector2(50, 50), new Vector2(100, 100));
+                var zone = UiElements.WithImage("Zone", panel, new Vector2(50, 50), new Vector2(100, 100));
                 Zone = zone.gameObject.AddComponent<PointerRecorder>();
-                var button = Element("Button", canvas.transform, new Vector2(1000, 500), new Vector2(200, 100));
+                var button = UiElements.WithImage("Button", canvas.transform, new Vector2(1000, 500), new Vector2(200, 100));
                 Button = button.gameObject.AddComponent<Button>();
                 Button.onClick.AddListener(() => Clicks++);
             });
             Host.LoadScene("T");
             Host.Tick();
-        }
-
-        private static RectTransform Element(string name, RoverStrike.Engine.Core.Transform parent, Vector2 lowerLeft, Vector2 size)
-        {
-            var rt = RectTransform.Create(name, parent);
-            rt.SetAnchors(Vector2.Zero);
-            rt.pivot = Vector2.Zero;
-            rt.anchoredPosition = lowerLeft;
-            rt.sizeDelta = size;
-            rt.gameObject.AddComponent<Image>();
-            return rt;
         }
 
         public void Down(float x, float y)
@@ -115,6 +104,27 @@ public class PointerEventTests
         f.Move(x1, y1);
         f.Up();
         Assert.Equal(clicks, f.Clicks);
+    }
+
+    /// <summary>
+    /// Regression: a quick click, whose press and release both arrive before the next frame, never reached
+    /// the button. The press is the frame's Began and the release the next frame's Ended, so it clicks.
+    /// </summary>
+    [Fact]
+    public void AQuickClickWithPressAndReleaseInOneFrameClicksTheButton()
+    {
+        using var f = new Fixture();
+        for (var i = 0; i < 3; i++)
+        {
+            f.Host.Context.Input.PointerDown(1100, 550);
+            f.Host.Context.Input.PointerUp();
+            f.Host.Tick();
+            Assert.True(f.Host.Context.Input.IsButtonPressed(0));
+            f.Host.Tick();
+            Assert.True(f.Host.Context.Input.IsButtonReleased(0));
+        }
+
+        Assert.Equal(3, f.Clicks);
     }
 
     [Fact]
