@@ -34,20 +34,20 @@ public sealed class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set => Change(() => anchorMinValue = value);
+        set => Change(ref anchorMinValue, value);
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set => Change(() => anchorMaxValue = value);
+        set => Change(ref anchorMaxValue, value);
     }
 
     /// <summary>The point of the rectangle, as a fraction of its size from the lower-left corner, that the position places.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set => Change(() => pivotValue = value);
+        set => Change(ref pivotValue, value);
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's units.</summary>
@@ -58,14 +58,14 @@ public sealed class RectTransform : Transform
             AdoptDirectWrite();
             return anchoredValue;
         }
-        set => Change(() => anchoredValue = value);
+        set => Change(ref anchoredValue, value);
     }
 
     /// <summary>The size beyond the span of the anchors; with both anchors at one point it is the size.</summary>
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => Change(() => sizeDeltaValue = value);
+        set => Change(ref sizeDeltaValue, value);
     }
 
     /// <summary>Sets both anchors to one point.</summary>
@@ -144,10 +144,11 @@ public sealed class RectTransform : Transform
         appliedLocal = lp;
     }
 
-    private void Change(Action set)
+    /// <summary>Stores one layout value and lays the tree out again; by reference, so a write allocates nothing.</summary>
+    private void Change(ref Vector2 field, Vector2 value)
     {
         AdoptDirectWrite();
-        set();
+        field = value;
         ApplyTree();
     }
 
@@ -166,9 +167,11 @@ public sealed class RectTransform : Transform
     internal void ApplyTree()
     {
         ApplyLayout();
-        foreach (var child in Children)
+        // An index loop: elements placed every frame (the aiming dots) must not allocate an enumerator.
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rt) rt.ApplyTree();
+            if (children[i] is RectTransform rt) rt.ApplyTree();
         }
     }
 
