@@ -26,6 +26,9 @@ public static class TrajectoryCanvas
 
     private static readonly Color Rim = UiKit.Ink.WithAlpha(0.7f);
 
+    // A pale yellow: as bright as the dots against the rim, yet told apart from them and from a pointer.
+    private static readonly Color ArrowFill = Color.FromHex(0xFFE27A);
+
     public static TrajectoriesManager Build()
     {
         // Fields first, creation steps after: the manager builds its pool from them when it is created.
@@ -90,7 +93,7 @@ public static class TrajectoryCanvas
         return rt;
     }
 
-    /// <summary>The launch arrow: a white arrow inside a dark one of the same shape, starting hidden.</summary>
+    /// <summary>The launch arrow: a pale yellow arrow inside a dark one of the same shape, starting hidden.</summary>
     private static RectTransform BuildArrow(RectTransform layer)
     {
         var rt = Centred("TrajectoryArrow", layer, Vector2.Zero);
@@ -101,7 +104,7 @@ public static class TrajectoryCanvas
         fill.anchorMax = new Vector2(0.85f, 0.93f);
         fill.sizeDelta = Vector2.Zero;
         fill.anchoredPosition = Vector2.Zero;
-        Shape(fill, ImageShape.Arrow, Color.white);
+        Shape(fill, ImageShape.Arrow, ArrowFill);
         rt.gameObject.SetActive(false);
         return rt;
     }
