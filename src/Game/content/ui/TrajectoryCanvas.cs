@@ -64,8 +64,8 @@ public static class TrajectoryCanvas
         var rt = RectTransform.Create("TrajectoryDot");
         rt.sizeDelta = new Vector2(DotSize + (2f * DotRim));
         var fade = rt.gameObject.AddComponent<TrajectoryDotFade>();
-        fade.outline = Shape(rt, ImageShape.Circle, Rim);
-        fade.fill = Shape(UiKit.Fill("Fill", rt, DotRim), ImageShape.Circle, Color.white);
+        fade.outline = UiKit.Shape(rt, ImageShape.Circle, Rim);
+        fade.fill = UiKit.Shape(UiKit.Fill("Fill", rt, DotRim), ImageShape.Circle, Color.white);
         return rt.gameObject;
     }
 
@@ -73,10 +73,10 @@ public static class TrajectoryCanvas
     private static RectTransform BuildMarker(RectTransform layer)
     {
         var rt = Centred("TrajectoryAoe", layer, new Vector2(MarkerSize));
-        Shape(rt, ImageShape.Ring, Rim).lineWidth = 10f;
-        Shape(UiKit.Fill("Ring", rt, 3f), ImageShape.Ring, Color.white).lineWidth = 4f;
-        Shape(Centred("Centre", rt, new Vector2(12f)), ImageShape.Circle, Rim);
-        Shape(Centred("CentreFill", rt, new Vector2(6f)), ImageShape.Circle, Color.white);
+        UiKit.Shape(rt, ImageShape.Ring, Rim).lineWidth = 10f;
+        UiKit.Shape(UiKit.Fill("Ring", rt, 3f), ImageShape.Ring, Color.white).lineWidth = 4f;
+        UiKit.Shape(Centred("Centre", rt, new Vector2(12f)), ImageShape.Circle, Rim);
+        UiKit.Shape(Centred("CentreFill", rt, new Vector2(6f)), ImageShape.Circle, Color.white);
         var tick = new Vector2(8f, 13f);
         for (var i = 0; i < 4; i++)
         {
@@ -85,8 +85,8 @@ public static class TrajectoryCanvas
             // Each tick stands just outside the ring, pointing at the centre: its pivot (the marker's
             // centre) lies below it in its own turned frame.
             t.pivot = new Vector2(0.5f, -(MarkerSize / 2f + 2f) / tick.Y);
-            Shape(t, ImageShape.Solid, Rim);
-            Shape(UiKit.Fill("Fill", t, 2f), ImageShape.Solid, Color.white);
+            UiKit.Shape(t, ImageShape.Solid, Rim);
+            UiKit.Shape(UiKit.Fill("Fill", t, 2f), ImageShape.Solid, Color.white);
         }
 
         rt.gameObject.SetActive(false);
@@ -97,27 +97,13 @@ public static class TrajectoryCanvas
     private static RectTransform BuildArrow(RectTransform layer)
     {
         var rt = Centred("TrajectoryArrow", layer, Vector2.Zero);
-        Shape(rt, ImageShape.Arrow, Rim);
+        UiKit.Shape(rt, ImageShape.Arrow, Rim);
         // Inset by fractions, not units, so a short arrow's fill shrinks with it instead of turning inside out.
-        var fill = RectTransform.Create("Fill", rt);
-        fill.anchorMin = new Vector2(0.15f, 0.06f);
-        fill.anchorMax = new Vector2(0.85f, 0.93f);
-        fill.sizeDelta = Vector2.Zero;
-        fill.anchoredPosition = Vector2.Zero;
-        Shape(fill, ImageShape.Arrow, ArrowFill);
+        UiKit.Shape(UiKit.Inset("Fill", rt, 0.15f, 0.065f), ImageShape.Arrow, ArrowFill);
         rt.gameObject.SetActive(false);
         return rt;
     }
 
     private static RectTransform Centred(string name, RectTransform parent, Vector2 size) =>
         UiKit.Place(name, parent, new Vector2(0.5f), Vector2.Zero, size);
-
-    private static Image Shape(RectTransform rt, ImageShape shape, Color color)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.shape = shape;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
-    }
 }

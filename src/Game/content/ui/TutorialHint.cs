@@ -57,20 +57,20 @@ public static class TutorialHint
         shot.pivot = new Vector2(0.5f, 0f);
         // The shot flies against the pull: the arrow's +y turned onto −pull.
         shot.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-pull.Y, -pull.X) - (MathF.PI / 2f));
-        Shape(shot, ImageShape.Arrow, Rim);
-        Shape(Inset("Fill", shot, 0.16f, 0.08f), ImageShape.Arrow, UiKit.Accent);
+        UiKit.Shape(shot, ImageShape.Arrow, Rim);
+        UiKit.Shape(UiKit.Inset("Fill", shot, 0.16f, 0.08f), ImageShape.Arrow, UiKit.Accent);
 
         var trail = At("Trail", hint, Vector2.Zero, Vector2.Zero);
         for (var i = 0; i < TrailDots; i++)
         {
             var dot = At($"Dot {i}", trail, PressPoint + (pull * ((i + 1f) / (TrailDots + 1f))), new Vector2(13f));
-            Shape(dot, ImageShape.Circle, Rim);
-            Shape(UiKit.Fill("Fill", dot, 3f), ImageShape.Circle, Color.white);
+            UiKit.Shape(dot, ImageShape.Circle, Rim);
+            UiKit.Shape(UiKit.Fill("Fill", dot, 3f), ImageShape.Circle, Color.white);
         }
 
         var ring = At("Press", hint, PressPoint, new Vector2(44f));
-        Shape(ring, ImageShape.Ring, Rim).lineWidth = 9f;
-        Shape(UiKit.Fill("Fill", ring, 3f), ImageShape.Ring, Color.white).lineWidth = 3f;
+        UiKit.Shape(ring, ImageShape.Ring, Rim).lineWidth = 9f;
+        UiKit.Shape(UiKit.Fill("Fill", ring, 3f), ImageShape.Ring, Color.white).lineWidth = 3f;
 
         BuildHand(At("Hand", hint, PressPoint, Vector2.Zero));
 
@@ -153,28 +153,8 @@ public static class TutorialHint
     private static RectTransform At(string name, RectTransform parent, Vector2 position, Vector2 size) =>
         UiKit.Place(name, parent, new Vector2(0.5f), position, size);
 
-    private static RectTransform Inset(string name, RectTransform parent, float x, float y)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.anchorMin = new Vector2(x, y);
-        rt.anchorMax = new Vector2(1f - x, 1f - y);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
-
-    private static Image Shape(RectTransform rt, ImageShape shape, Color color)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.shape = shape;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
-    }
-
     private static void Rounded(RectTransform rt, Color color, float radius)
     {
-        var image = Shape(rt, ImageShape.RoundedRect, color);
-        image.cornerRadius = radius;
+        UiKit.Shape(rt, ImageShape.RoundedRect, color).cornerRadius = radius;
     }
 }
