@@ -90,6 +90,12 @@ internal sealed unsafe class BareUi : IDisposable
                 Turned(s, cx - shaftHalf, r.yMin + (r.height * 0.6f), shaftHalf * 2f, r.height * 0.6f);
                 DrawTriangle(s.ToScreen(cx, r.yMax), s.ToScreen(r.xMin, headBase), s.ToScreen(r.xMax, headBase), s.Color);
                 break;
+            case ImageShape.Ring:
+                var outer = Math.Min(r.width, r.height) / 2f;
+                var inner = Math.Clamp(outer - s.LineWidth, 0f, outer) * pixelsPerUnit;
+                var ringSegs = Math.Clamp((int)(outer * pixelsPerUnit / 2f), 16, 64);
+                DrawRing(s.ToScreen(r.center.X, r.center.Y), inner, outer * pixelsPerUnit, 0f, 360f, ringSegs, s.Color);
+                break;
             default:
                 Turned(s, r.xMin, r.yMax, w, r.height);
                 break;

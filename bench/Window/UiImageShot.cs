@@ -5,7 +5,7 @@ using RoverStrike.Engine.UI;
 namespace RoverStrike.Bench.Window;
 
 /// <summary>A visible image: its shape, colour as drawn, fill, corner radius and local rectangle (see <see cref="UiShot"/>).</summary>
-internal sealed record UiImageShot(Vector2 Pivot, float Degrees, Vector2 Scale, ImageShape Shape, Color Color, Rect Local, float Fill, float CornerRadius)
+internal sealed record UiImageShot(Vector2 Pivot, float Degrees, Vector2 Scale, ImageShape Shape, Color Color, Rect Local, float Fill, float CornerRadius, float LineWidth)
     : UiShot(Pivot, Degrees, Scale)
 {
     /// <summary>Screen corners of the whole rectangle: lower-left, upper-left, upper-right, lower-right.</summary>

@@ -62,7 +62,7 @@ internal static class UiSnapshot
         switch (g)
         {
             case Image image when image.fillAmount > 0f:
-                into.Add(new UiImageShot(pivot, degrees, s, image.shape, colour, rt.rect, image.fillAmount, image.cornerRadius));
+                into.Add(new UiImageShot(pivot, degrees, s, image.shape, colour, rt.rect, image.fillAmount, image.cornerRadius, image.lineWidth));
                 break;
             case Text text:
                 AddLines(text, pivot, degrees, s, colour, into);

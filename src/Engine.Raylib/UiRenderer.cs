@@ -94,6 +94,9 @@ public sealed class UiRenderer : IDisposable
             case ImageShape.Arrow:
                 DrawArrow(r, colour);
                 break;
+            case ImageShape.Ring:
+                DrawRingShape(r, image.lineWidth, colour, pixelsPerUnit);
+                break;
             default:
                 DrawRectangleRec(box, colour);
                 break;
@@ -109,6 +112,16 @@ public sealed class UiRenderer : IDisposable
         DrawRectangleRec(new Rectangle(cx - shaftHalf, -(r.yMin + r.height * 0.6f), shaftHalf * 2f, r.height * 0.6f), colour);
         // Listed counter-clockwise as seen on the screen, so the triangle faces the viewer.
         DrawTriangle(new Vector2(cx, -r.yMax), new Vector2(r.xMin, -headBase), new Vector2(r.xMax, -headBase), colour);
+    }
+
+    /// <summary>A circle outline inside the rectangle, its band running inward from the edge.</summary>
+    private static void DrawRingShape(Rect r, float lineWidth, RlColor colour, float pixelsPerUnit)
+    {
+        var outer = Math.Min(r.width, r.height) / 2f;
+        if (outer <= 0f) return;
+        var inner = Math.Clamp(outer - lineWidth, 0f, outer);
+        var segs = Math.Clamp((int)(outer * pixelsPerUnit / 2f), 16, 64);
+        DrawRing(new Vector2(r.center.X, -r.center.Y), inner, outer, 0f, 360f, segs, colour);
     }
 
     private void DrawText(Text text, RlColor colour)

@@ -167,9 +167,10 @@ public static class PrimitiveMesh
 
     /// <summary>
     /// Revolves a profile (radius, height, normal in the radius–height plane), listed from top to bottom,
-    /// around the y axis. The seam's vertices are doubled so every ring closes.
+    /// around the y axis. The seam's vertices are doubled so every ring closes. Noses, cones and other
+    /// turned shapes are built from it.
     /// </summary>
-    private static Mesh Lathe(string name, IReadOnlyList<(float r, float y, Vector2 n)> profile, int segments)
+    public static Mesh Lathe(string name, IReadOnlyList<(float r, float y, Vector2 n)> profile, int segments)
     {
         segments = Math.Max(3, segments);
         var stride = segments + 1;

@@ -10,6 +10,9 @@ public sealed class Image : Graphic
     /// <summary>Corner radius of a rounded rectangle, in the element's local units.</summary>
     public float cornerRadius { get; set; } = 12f;
 
+    /// <summary>Width of a ring's band, in the element's local units, measured inward from its outer edge.</summary>
+    public float lineWidth { get; set; } = 4f;
+
     /// <summary>How much of the image shows, 0 to 1, from its left edge (a circle fills as a pie).</summary>
     public float fillAmount
     {

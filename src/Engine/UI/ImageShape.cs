@@ -14,4 +14,7 @@ public enum ImageShape
 
     /// <summary>An arrow pointing along the element's +y axis: a shaft and a head.</summary>
     Arrow,
+
+    /// <summary>The outline of the largest circle that fits the rectangle, a band <see cref="Image.lineWidth"/> wide.</summary>
+    Ring,
 }

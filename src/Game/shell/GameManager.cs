@@ -42,6 +42,7 @@ public sealed class GameManager : Manager<GameManager>
     {
         if (!string.Equals(_scene.name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
         Time.timeScale = 1f;
+        if (Aiming.TrajectoriesManager.instance is { } trajectories) trajectories.DeactivateAll(0, true, true);
         if (isRestartIngame)
         {
             isRestartIngame = false;

@@ -54,6 +54,34 @@ public class CanvasPlacementTests
         }
     }
 
+    // Regression: every layout setter made a closure and every layout pass an enumerator, so placing the
+    // aiming dots each frame made garbage.
+    [Fact]
+    public void MovingAndResizingAnElementWithChildrenAllocatesNothing()
+    {
+        var (host, canvas) = Start(1280, 720, new Vector2(1280, 720));
+        using (host)
+        {
+            var arrow = RectTransform.Create("Arrow", canvas.transform);
+            var fill = RectTransform.Create("Fill", arrow);
+            fill.Stretch();
+            void Move(float x)
+            {
+                arrow.anchorMin = Vector2.Zero;
+                arrow.anchorMax = Vector2.Zero;
+                arrow.pivot = new Vector2(0.5f);
+                arrow.anchoredPosition = new Vector2(x, 2f * x);
+                arrow.sizeDelta = new Vector2(x / 2.3f, x);
+            }
+
+            Move(1f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 2; i < 50; i++) Move(i);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(new Vector2(49f / 2.3f, 49f), fill.rect.size);
+        }
+    }
+
     [Fact]
     public void ChildAnchorsFollowTheParentWhenTheScreenResizes()
     {

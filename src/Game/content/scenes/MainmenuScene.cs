@@ -10,6 +10,7 @@ public static class MainmenuScene
     {
         SceneCamera.Build(fieldOfView: 60f);
         new GameObject("GameManager").AddComponent<GameManager>();
+        Ui.TrajectoryCanvas.Build();
         MenuBackdrop.Build();
         MenuOverlay.Build();
     }

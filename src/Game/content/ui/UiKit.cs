@@ -39,6 +39,30 @@ public static class UiKit
         return rt;
     }
 
+    /// <summary>
+    /// A rectangle inset in its parent by fractions of the parent's size on each side, so it shrinks with
+    /// the parent (to nothing with a parent of size zero) instead of turning inside out.
+    /// </summary>
+    public static RectTransform Inset(string name, Transform parent, float x, float y)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.anchorMin = new Vector2(x, y);
+        rt.anchorMax = new Vector2(1f - x, 1f - y);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>A drawn shape that lets the pointer through: for markers and hints over the play area.</summary>
+    public static Image Shape(RectTransform rt, ImageShape shape, Color color)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.shape = shape;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
     public static Image Rounded(RectTransform rt, Color color, float radius)
     {
         var image = rt.gameObject.AddComponent<Image>();

@@ -1,0 +1,113 @@
+using System.Numerics;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.UI;
+using RoverStrike.Game.Aiming;
+using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Content.Ui;
+using RoverStrike.Game.Tests.Support;
+
+namespace RoverStrike.Game.Tests.Aiming;
+
+public class TutorialManagerTests
+{
+    private const string HintScene = "HintScene";
+
+    /// <summary>A scene with the game's camera and the tutorial hint, as the in-game scene holds them.</summary>
+    private static (GameHost Game, TutorialManager Manager) OpenHintScene(int width = 1280, int height = 720)
+    {
+        var game = new GameHost();
+        game.Host.Context.ScreenWidth = width;
+        game.Host.Context.ScreenHeight = height;
+        game.Host.Scenes.Register(HintScene, () =>
+        {
+            SceneCamera.Build(fieldOfView: 60f);
+            TutorialHint.Build();
+        });
+        game.Start(HintScene);
+        return (game, TutorialManager.instance!);
+    }
+
+    private static Transform Child(Transform parent, string name) =>
+        Enumerable.Range(0, parent.childCount).Select(parent.GetChild).Single(c => c.gameObject.name == name);
+
+    [Fact]
+    public void HintStartsHiddenAndTheSwitchShowsAndHidesIt()
+    {
+        var (game, m) = OpenHintScene();
+        using var _ = game;
+        Assert.False(m.tutorial.gameObject.activeSelf);
+        m.SetActiveTutorial(true);
+        Assert.True(m.tutorial.gameObject.activeInHierarchy);
+        m.SetActiveTutorial(false);
+        Assert.False(m.tutorial.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SetupOffTheTutorialLevelLeavesTheHintAsTheSceneHasIt(bool shown)
+    {
+        var (game, m) = OpenHintScene();
+        using var _ = game;
+        m.SetActiveTutorial(shown);
+        var before = m.tutorial.anchoredPosition;
+        m.Setup();
+        Assert.Equal(shown, m.tutorial.gameObject.activeSelf);
+        Assert.Equal(before, m.tutorial.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1280, 720)]
+    [InlineData(3f, -1.5f, 1280, 720)]
+    [InlineData(-4f, 2f, 1920, 1080)]
+    [InlineData(2f, 0.5f, 800, 600)]
+    public void HintSitsFiftyRightAndAHundredFiftyBelowTheRoverOnTheCanvas(float x, float y, int width, int height)
+    {
+        var (game, m) = OpenHintScene(width, height);
+        using var _ = game;
+        var rover = new Vector3(x, y, 0f);
+        var screen = Camera.main!.WorldToScreenPoint(rover);
+        var scale = m.canvasRect.localScale;
+
+        m.PlaceBesideRover(rover);
+
+        var hint = m.tutorial;
+        Assert.True(hint.gameObject.activeSelf);
+        Assert.Equal(Vector2.Zero, hint.anchorMin);
+        Assert.Equal(Vector2.Zero, hint.anchorMax);
+        Assert.Equal((screen.X / scale.X) + 50f, hint.anchoredPosition.X, 0.01f);
+        Assert.Equal((screen.Y / scale.Y) - 150f, hint.anchoredPosition.Y, 0.01f);
+        // On the screen: the same offset in pixels, counted from the screen's lower-left corner.
+        Assert.Equal(screen.X + (50f * scale.X), hint.position.X, 0.05f);
+        Assert.Equal(screen.Y - (150f * scale.Y), hint.position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void ShownHintPullsTheHandFromThePressPointToThePullPointAndBackWithoutCatchingThePointer()
+    {
+        var (game, m) = OpenHintScene();
+        using var _ = game;
+        m.PlaceBesideRover(Vector3.Zero);
+        var hand = Child(m.tutorial, "Hand");
+        var trail = Child(m.tutorial, "Trail");
+        var frames = (int)(TutorialHint.Loop * 60f);
+        var positions = new List<Vector2>();
+        var dotsShown = new List<int>();
+        for (var i = 0; i < frames; i++)
+        {
+            game.Tick();
+            positions.Add(new Vector2(hand.localPosition.X, hand.localPosition.Y));
+            dotsShown.Add(Enumerable.Range(0, trail.childCount).Count(d => trail.GetChild(d).localScale.X > 0f));
+        }
+
+        Assert.Contains(positions, p => Vector2.Distance(p, TutorialHint.PressPoint) < 1f);
+        Assert.Contains(positions, p => Vector2.Distance(p, TutorialHint.PullPoint) < 1f);
+        // The pull runs down and to the right of the press, and the loop ends where it began.
+        Assert.True(TutorialHint.PullPoint.X > TutorialHint.PressPoint.X && TutorialHint.PullPoint.Y < TutorialHint.PressPoint.Y);
+        Assert.True(Vector2.Distance(positions[0], positions[^1]) < 3f);
+        Assert.Equal(0, dotsShown[0]);
+        Assert.Equal(trail.childCount, dotsShown.Max());
+        Assert.All(m.tutorial.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true), g => Assert.False(g.raycastTarget));
+    }
+}
