@@ -39,7 +39,7 @@ public sealed class KeyValueStore
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>; problems are reported through <paramref name="report"/>.</summary>
     public static KeyValueStore Open(string directory, Action<string>? report = null)
     {
-        var store = new KeyValueStore(Path.Combine(directory, FileName), report ?? (m => Console.Error.WriteLine("rover-strike: " + m)));
+        var store = new KeyValueStore(Path.Combine(directory, FileName), report ?? (m => Console.Error.WriteLine(Runtime.ConsoleLogSink.Prefix + m)));
         store.Load(directory);
         return store;
     }
