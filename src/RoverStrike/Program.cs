@@ -63,15 +63,17 @@ try
 {
     if (options.Headless)
     {
-        // Without --frames a headless run lasts as long as its script (one frame without a script).
+        // Without --frames a headless run lasts as long as its script: until every command has run, every
+        // wait is over and the input fed has reached the game (one frame without a script).
         using var host = new HeadlessHost(context);
-        do
+        while (!context.QuitRequested)
         {
+            if (options.Frames is { } limit && host.FramesRun >= limit) break;
             script?.BeforeFrame(context);
+            if (options.Frames is null && host.FramesRun > 0 && (script is null || (script.IsFinished && !context.Input.HasQueuedEvents))) break;
             host.Tick();
             framesRun = host.FramesRun;
         }
-        while (!context.QuitRequested && (options.Frames is { } limit ? host.FramesRun < limit : script is not null && !script.IsFinished));
     }
     else
     {

@@ -30,6 +30,8 @@ public sealed partial class InputScript
     private int next;
     private int waitLeft;
     private Step? running;
+    // The last call stopped at a wait or a step that is still going: the coming frame belongs to it.
+    private bool holding;
 
     private InputScript(List<Command> commands, string source, InputScriptOptions options)
     {
@@ -44,8 +46,11 @@ public sealed partial class InputScript
 
     private sealed record Act(int Line, Action<InputState> Apply) : Command(Line);
 
-    /// <summary>True when every command has run and no wait is left.</summary>
-    public bool IsFinished => next >= commands.Count && waitLeft == 0 && running is null;
+    /// <summary>
+    /// True when every command has run and every wait is over: the last feed held back no frame. A run
+    /// that lasts as long as its script stops here (once the input fed has reached the game).
+    /// </summary>
+    public bool IsFinished => next >= commands.Count && !holding;
 
     /// <summary>Parses a script of input commands only (no conditions, no screenshots).</summary>
     public static InputScript Parse(string text, string sourceName) => Parse(text, sourceName, new InputScriptOptions());
@@ -114,6 +119,7 @@ public sealed partial class InputScript
 
     private void Advance(GameContext? game, InputState input)
     {
+        holding = true;
         if (waitLeft > 0)
         {
             waitLeft--;
@@ -145,5 +151,7 @@ public sealed partial class InputScript
 
             ((Act)c).Apply(input);
         }
+
+        holding = false;
     }
 }
