@@ -86,7 +86,8 @@ public sealed class WindowRunTests : IDisposable
         var img = PngImage.Read(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
         Assert.True(ScreenshotChecks.DistinctColours(img) > 50, "the picture is (nearly) one flat colour");
-        // Fault pinned: raylib's own log reached standard output, and lines began in different ways.
+        // Faults pinned: raylib's own log lines (it warns on some drivers) reached standard output, and the
+        // game's lines began in different ways.
         Assert.Equal(string.Empty, r.StdOut);
         Assert.All(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("rover-strike: ", line, StringComparison.Ordinal));
     }
