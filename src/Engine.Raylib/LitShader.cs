@@ -65,7 +65,7 @@ internal sealed class LitShader : IDisposable
         if (!IsLit)
         {
             // raylib has already handed back its default shader in this case; it stays raylib's to free.
-            Console.Error.WriteLine("rover-strike: the lighting shader did not build on this graphics driver; drawing unlit");
+            Console.Error.WriteLine(Runtime.ConsoleLogSink.Prefix + "the lighting shader did not build on this graphics driver; drawing unlit");
         }
 
         lightDirLoc = GetShaderLocation(Shader, "lightDir");

@@ -51,7 +51,7 @@ internal sealed class UiFont : IDisposable
             return new UiFont(font, isDefault: false);
         }
 
-        context.Log.Write(LogLevel.Info, "No DejaVu Sans font found; the UI uses raylib's built-in font.");
+        context.Log.Write(LogLevel.Info, "no DejaVu Sans font found; the UI uses raylib's built-in font");
         return new UiFont(GetFontDefault(), isDefault: true);
     }
 

@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>Multisample anti-aliasing; off by default because software rendering pays dearly for it.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Asked once per frame after it is drawn: a path to save that frame to, or null (a script's screenshots).</summary>
+    public Func<string?>? ScreenshotRequest { get; init; }
+
     /// <summary>Called once per frame before the frame runs (the script runner feeds input here).</summary>
     public Action<long>? BeforeFrame { get; init; }
 }

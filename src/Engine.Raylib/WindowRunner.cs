@@ -11,7 +11,7 @@ public static class WindowRunner
 
     /// <summary>
     /// Opens the window, runs frames until it is closed, the game quits or the frame limit is reached, and
-    /// returns the process exit code: 0 done, 1 the screenshot could not be written, 2 no window possible.
+    /// returns the process exit code: 0 done, 1 a screenshot could not be written, 2 no window possible.
     /// </summary>
     public static int Run(GameContext context, GameLoop loop, WindowOptions options)
     {
@@ -20,7 +20,7 @@ public static class WindowRunner
         ArgumentNullException.ThrowIfNull(options);
         if (!DisplayProbe.TryFindDisplay(out var probe, out var reason))
         {
-            Console.Error.WriteLine($"rover-strike: {reason}; run with --headless to play without a window");
+            Console.Error.WriteLine($"{ConsoleLogSink.Prefix}{reason}; run with --headless to play without a window");
             return 2;
         }
 
@@ -33,13 +33,14 @@ public static class WindowRunner
     private static int OpenAndRun(GameContext context, GameLoop loop, WindowOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("rover-strike: the window could not be opened; run with --headless to play without a window");
+            Console.Error.WriteLine(ConsoleLogSink.Prefix + "the window could not be opened; run with --headless to play without a window");
             return 2;
         }
 
@@ -90,10 +91,21 @@ public static class WindowRunner
 
             BeginDrawing();
             loop.RunFrame(GetFrameTime());
+            if (options.ScreenshotRequest?.Invoke() is { } requested && !FrameCapture.TrySave(requested, out var requestError) && shotOk)
+            {
+                shotOk = false;
+                shotError = requestError;
+            }
+
             var last = (options.MaxFrames is { } m && frame + 1 >= m) || context.QuitRequested;
             if (last && shot is not null)
             {
-                shotOk = FrameCapture.TrySave(shot, out shotError);
+                if (!FrameCapture.TrySave(shot, out var lastError) && shotOk)
+                {
+                    shotOk = false;
+                    shotError = lastError;
+                }
+
                 captured = true;
             }
 
@@ -108,12 +120,17 @@ public static class WindowRunner
             BeginDrawing();
             scene.Draw();
             ui.Draw();
-            shotOk = FrameCapture.TrySave(shot, out shotError);
+            if (!FrameCapture.TrySave(shot, out var closeError) && shotOk)
+            {
+                shotOk = false;
+                shotError = closeError;
+            }
+
             EndDrawing();
         }
 
         if (shotOk) return 0;
-        Console.Error.WriteLine($"rover-strike: {shotError}");
+        Console.Error.WriteLine(ConsoleLogSink.Prefix + shotError);
         return 1;
     }
 }

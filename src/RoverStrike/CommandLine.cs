@@ -33,16 +33,33 @@ public sealed record CommandLine
         usage: RoverStrike [options]
           (no options)        open the window and play
           --headless          run without a window (tests, automation)
-          --frames N          stop after N frames
+          --frames N          stop after N frames (headless default: until the script is done, else 1 frame)
           --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
           --seed N            seed the game's random numbers
-          --report FILE       write the game state at exit as JSON
-          --script FILE       feed scripted input (wait N, down X Y, move X Y, up, key NAME, focus lost|gained)
+          --report FILE       write the game state at exit as JSON (fields below)
+          --script FILE       feed scripted input, one command a line (commands below)
           --scene NAME        open this scene first instead of "Mainmenu"
           --screenshot FILE   save a PNG of the last frame (window only)
           --size WxH          window size in pixels (default 1280x720)
           --msaa              smooth edges with 4x multisampling (off by default: costly in software rendering)
           --help              show this text
+
+        script commands (pixels count from the bottom-left corner; # starts a comment):
+          wait N              run N frames
+          wait Ns             run until N seconds of game time have passed, e.g. wait 2.5s (game time stops while paused)
+          down X Y | move X Y | up        press, move and release the primary pointer button
+          drag X1 Y1 X2 Y2 FRAMES         press at X1 Y1, move to X2 Y2 over FRAMES frames, release
+          click NAME          press and release at the centre of the active UI element whose object is NAME
+          key NAME            press and release a key
+          focus lost|gained   the window loses or regains focus
+          until CONDITION within N        run until CONDITION holds; after N frames the run fails
+                              conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none
+          screenshot FILE     save the frame as a PNG (window only)
+        A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
+
+        report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
+          aliensTotal, clock (seconds), rocketsInFlight, panel (shown panel or null) and texts (every
+          label on screen by its object's name); a field of a scene that is not loaded is null.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -11,33 +11,13 @@ try
 }
 catch (FormatException e)
 {
-    Console.Error.WriteLine("rover-strike: " + e.Message);
-    return 2;
+    return Fail(e.Message);
 }
 
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
-}
-
-InputScript? script = null;
-if (options.ScriptPath is not null)
-{
-    try
-    {
-        script = InputScript.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath);
-    }
-    catch (Exception e) when (e is FormatException)
-    {
-        Console.Error.WriteLine("rover-strike: " + e.Message);
-        return 2;
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"rover-strike: cannot read script '{options.ScriptPath}': {e.Message}");
-        return 2;
-    }
 }
 
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
@@ -49,56 +29,93 @@ GameScenes.Register(context.Scenes);
 var firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))
 {
-    Console.Error.WriteLine($"rover-strike: no scene named '{firstScene}' (scenes: {string.Join(", ", context.Scenes.RegisteredNames)})");
-    return 2;
+    return Fail($"no scene named '{firstScene}' (scenes: {string.Join(", ", context.Scenes.RegisteredNames)})");
+}
+
+var status = new GameStatus(context);
+// A script's screenshots are taken by the window after the frame they were asked for is drawn.
+var shots = new Queue<string>();
+InputScript? script = null;
+if (options.ScriptPath is not null)
+{
+    try
+    {
+        script = InputScript.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath, new InputScriptOptions
+        {
+            Conditions = new StatusConditions(status, context.Scenes.IsRegistered),
+            Screenshot = options.Headless ? null : shots.Enqueue,
+        });
+    }
+    catch (FormatException e)
+    {
+        return Fail(e.Message);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        return Fail($"cannot read script '{options.ScriptPath}': {e.Message}");
+    }
 }
 
 context.Scenes.RequestLoad(firstScene);
 long framesRun = 0;
-int exitCode;
-if (options.Headless)
+var exitCode = 0;
+try
 {
-    // Without --frames a headless run lasts as long as its script (one frame without a script).
-    var frames = options.Frames ?? Math.Max(1, (script?.TotalWaitFrames ?? 0) + 1);
-    using var host = new HeadlessHost(context);
-    while (host.FramesRun < frames && !context.QuitRequested)
+    if (options.Headless)
     {
-        script?.BeforeFrame(host.Input);
-        host.Tick();
-    }
-
-    framesRun = host.FramesRun;
-
-    exitCode = 0;
-}
-else
-{
-    exitCode = WindowRunner.Run(context, new GameLoop(context), new WindowOptions
-    {
-        Width = options.Width,
-        Height = options.Height,
-        MaxFrames = options.Frames,
-        ScreenshotPath = options.ScreenshotPath,
-        Msaa = options.Msaa,
-        BeforeFrame = frame =>
+        // Without --frames a headless run lasts as long as its script: until every command has run, every
+        // wait is over and the input fed has reached the game (one frame without a script).
+        using var host = new HeadlessHost(context);
+        while (!context.QuitRequested)
         {
-            script?.BeforeFrame(context.Input);
-            framesRun = frame + 1;
-        },
-    });
+            if (options.Frames is { } limit && host.FramesRun >= limit) break;
+            script?.BeforeFrame(context);
+            if (options.Frames is null && host.FramesRun > 0 && (script is null || (script.IsFinished && !context.Input.HasQueuedEvents))) break;
+            host.Tick();
+            framesRun = host.FramesRun;
+        }
+    }
+    else
+    {
+        exitCode = WindowRunner.Run(context, new GameLoop(context), new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Msaa = options.Msaa,
+            BeforeFrame = frame =>
+            {
+                script?.BeforeFrame(context);
+                framesRun = frame + 1;
+            },
+            ScreenshotRequest = () => shots.Count > 0 ? shots.Dequeue() : null,
+        });
+    }
+}
+catch (InputScriptException e)
+{
+    Console.Error.WriteLine(ConsoleLogSink.Prefix + e.Message);
+    exitCode = 2;
 }
 
 if (options.ReportPath is not null)
 {
     try
     {
-        RunReport.Write(options.ReportPath, RunReport.Build(context, framesRun));
+        RunReport.Write(options.ReportPath, RunReport.Build(status, framesRun));
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"rover-strike: cannot write report '{options.ReportPath}': {e.Message}");
+        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {e.Message}");
         return exitCode == 0 ? 1 : exitCode;
     }
 }
 
 return exitCode;
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(ConsoleLogSink.Prefix + message);
+    return 2;
+}

@@ -1,26 +1,32 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using RoverStrike.Engine.Runtime;
-using RoverStrike.Game.Shell;
 
 namespace RoverStrike;
 
 /// <summary>The game state at exit, written as JSON for automation and end-to-end tests.</summary>
 public static class RunReport
 {
-    public static JsonObject Build(GameContext context, long framesRun)
+    public static JsonObject Build(GameStatus status, long framesRun)
     {
-        context.MakeCurrent();
-        var gm = GameManager.instance;
-        var report = new JsonObject
+        ArgumentNullException.ThrowIfNull(status);
+        var texts = new JsonObject();
+        foreach (var (key, text) in status.texts) texts[key] = text;
+        return new JsonObject
         {
-            ["scene"] = context.Scenes.ActiveSceneOrNull?.name,
-            ["level"] = gm is null ? null : gm.playerPersistence.level,
-            ["coins"] = gm is null ? null : gm.playerPersistence.coin,
+            ["scene"] = status.scene,
+            ["level"] = status.level,
+            ["coins"] = status.coins,
             ["frames"] = framesRun,
-            ["timeScale"] = context.Clock.timeScale,
+            ["timeScale"] = status.timeScale,
+            ["templateIndex"] = status.templateIndex,
+            ["ammunition"] = status.ammunition,
+            ["aliensLeft"] = status.aliensLeft,
+            ["aliensTotal"] = status.aliensTotal,
+            ["clock"] = status.clock,
+            ["rocketsInFlight"] = status.rocketsInFlight,
+            ["panel"] = status.panel,
+            ["texts"] = texts,
         };
-        return report;
     }
 
     /// <summary>Writes the report next to its final name and renames it in, so a reader never sees half a file.</summary>

@@ -13,13 +13,18 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Info to standard output; warnings and errors to standard error.</summary>
+/// <summary>
+/// Info to standard output; warnings and errors to standard error. Every line starts with
+/// <see cref="Prefix"/>, like every other line the game prints, so a reader can tell whose it is.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    public const string Prefix = "rover-strike: ";
+
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Info) Console.Out.WriteLine(message);
-        else Console.Error.WriteLine(level == LogLevel.Warning ? "warning: " + message : "error: " + message);
+        if (level == LogLevel.Info) Console.Out.WriteLine(Prefix + message);
+        else Console.Error.WriteLine(level == LogLevel.Warning ? Prefix + message : Prefix + "error: " + message);
     }
 }
 

@@ -7,6 +7,7 @@ namespace RoverStrike.Engine.Runtime;
 /// Scripted input: one command per line, run in order, feeding the game's input between frames.
 /// <code>
 /// wait N          run N frames
+/// wait Ns         run frames until N seconds of game time have passed (e.g. wait 2.5s)
 /// down X Y        press the primary pointer button at pixel (X, Y), bottom-left origin
 /// move X Y        move the pointer
 /// up              release the primary pointer button
@@ -16,18 +17,34 @@ namespace RoverStrike.Engine.Runtime;
 /// cancel finger F     the device gives finger F up (its touch is Canceled for one frame)
 /// secondary down X Y  press the secondary pointer button at (X, Y)
 /// secondary up        release the secondary pointer button
+/// drag X1 Y1 X2 Y2 FRAMES   press at (X1, Y1), move to (X2, Y2) over FRAMES frames, release
+/// click NAME      press and release at the centre of the active UI element whose object is named NAME
 /// key NAME        press and release a key (a <see cref="KeyCode"/> name, any case)
 /// focus lost      the window loses focus (focus gained: it comes back)
+/// until CONDITION within N   run frames until the condition holds; fail when N frames pass first
+/// screenshot FILE save the frame about to be drawn as a PNG (only where a window draws)
 /// # …             a comment; blank lines are skipped
 /// </code>
+/// Commands that ask the running game (click, wait Ns, until) fail the run with an
+/// <see cref="InputScriptException"/> naming the script line.
 /// </summary>
-public sealed class InputScript
+public sealed partial class InputScript
 {
     private readonly List<Command> commands;
+    private readonly string source;
+    private readonly InputScriptOptions options;
     private int next;
     private int waitLeft;
+    private Step? running;
+    // The last call stopped at a wait or a step that is still going: the coming frame belongs to it.
+    private bool holding;
 
-    private InputScript(List<Command> commands) => this.commands = commands;
+    private InputScript(List<Command> commands, string source, InputScriptOptions options)
+    {
+        this.commands = commands;
+        this.source = source;
+        this.options = options;
+    }
 
     private abstract record Command(int Line);
 
@@ -35,15 +52,19 @@ public sealed class InputScript
 
     private sealed record Act(int Line, Action<InputState> Apply) : Command(Line);
 
-    /// <summary>True when every command has run and no wait is left.</summary>
-    public bool IsFinished => next >= commands.Count && waitLeft == 0;
+    /// <summary>
+    /// True when every command has run and every wait is over: the last feed held back no frame. A run
+    /// that lasts as long as its script stops here (once the input fed has reached the game).
+    /// </summary>
+    public bool IsFinished => next >= commands.Count && !holding;
 
-    /// <summary>Total frames the script waits.</summary>
-    public long TotalWaitFrames => commands.OfType<Wait>().Sum(w => (long)w.Frames);
+    /// <summary>Parses a script of input commands only (no conditions, no screenshots).</summary>
+    public static InputScript Parse(string text, string sourceName) => Parse(text, sourceName, new InputScriptOptions());
 
     /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming the source and line.</summary>
-    public static InputScript Parse(string text, string sourceName)
+    public static InputScript Parse(string text, string sourceName, InputScriptOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         var list = new List<Command>();
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
@@ -55,6 +76,13 @@ public sealed class InputScript
             list.Add(parts[0].ToLowerInvariant() switch
             {
                 "wait" when parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) => new Wait(n, f),
+                "wait" when parts.Length == 2 && TrySeconds(parts[1], out var seconds) => new WaitSeconds(n, seconds),
+                "drag" when parts.Length == 6 && TryDrag(parts, out var from, out var to, out var frames) => new Drag(n, from, to, frames),
+                "click" when parts.Length >= 2 => new Click(n, Rest(line)),
+                "until" => ParseUntil(parts, n, line, sourceName, options),
+                "screenshot" when parts.Length >= 2 => options.Screenshot is null
+                    ? throw new FormatException($"{sourceName}:{n}: screenshot needs the window; leave out --headless")
+                    : new Screenshot(n, Rest(line)),
                 "down" when parts.Length == 3 && TryPoint(parts, out var x, out var y) => new Act(n, s => s.PointerDown(x, y)),
                 "move" when parts.Length == 3 && TryPoint(parts, out var x, out var y) => new Act(n, s => s.PointerMove(x, y)),
                 "up" when parts.Length == 1 => new Act(n, s => s.PointerUp()),
@@ -62,11 +90,11 @@ public sealed class InputScript
                 "secondary" => SecondaryAct(n, parts, line, sourceName),
                 "key" when parts.Length == 2 && TryKey(parts[1], out var key) => new Act(n, s => s.KeyPress(key)),
                 "focus" when parts.Length == 2 && parts[1] is "lost" or "gained" => new Act(n, s => s.Focus(parts[1] == "lost")),
-                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, down X Y, move X Y, up, key NAME or focus lost|gained)"),
+                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary down X Y|up, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME, focus lost|gained, until CONDITION within N or screenshot FILE)"),
             });
         }
 
-        return new InputScript(list);
+        return new InputScript(list, sourceName, options);
     }
 
     private static bool TryPoint(string[] parts, out float x, out float y)
@@ -123,10 +151,34 @@ public sealed class InputScript
     /// <summary>Feeds the input for the coming frame: runs commands up to the next wait.</summary>
     public void BeforeFrame(InputState input)
     {
+        ArgumentNullException.ThrowIfNull(input);
+        Advance(null, input);
+    }
+
+    /// <summary>
+    /// Feeds the input for the coming frame of a running game, whose UI, clock and state the commands may
+    /// ask. Throws <see cref="InputScriptException"/> when a command fails (an unknown element, a condition
+    /// that did not hold in time).
+    /// </summary>
+    public void BeforeFrame(GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        Advance(game, game.Input);
+    }
+
+    private void Advance(GameContext? game, InputState input)
+    {
+        holding = true;
         if (waitLeft > 0)
         {
             waitLeft--;
             return;
+        }
+
+        if (running is not null)
+        {
+            if (!running.Run(new StepContext(this, game, input))) return;
+            running = null;
         }
 
         while (next < commands.Count)
@@ -139,7 +191,16 @@ public sealed class InputScript
                 return;
             }
 
+            if (c is Step step)
+            {
+                if (step.Run(new StepContext(this, game, input))) continue;
+                running = step;
+                return;
+            }
+
             ((Act)c).Apply(input);
         }
+
+        holding = false;
     }
 }

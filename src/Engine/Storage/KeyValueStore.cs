@@ -7,13 +7,18 @@ namespace RoverStrike.Engine.Storage;
 /// Durable integers by key in one text file. Every write reaches the disk before it returns (a temp file
 /// is written, flushed to the device and renamed over the old one), so a killed process loses nothing it
 /// wrote. A damaged or unreadable file is never overwritten: it is renamed aside, reported in one line,
-/// and the store starts empty.
+/// and the store starts empty. Anything but a regular file in its place (a folder, a named pipe) is never
+/// opened: it is reported in one line and the run's values stay in memory. The data folder is made by the
+/// first write, and temporary files left by writers that were killed mid-write are removed on opening.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string FileName = "store.kv";
     private const string Header = "# rover-strike saved data v1";
     private const string ChecksumPrefix = "#checksum ";
+    private const string TempMarker = ".tmp-";
+    // A few keys make a few hundred bytes; anything this large was never written by the store.
+    private const long MaxFileBytes = 1 << 20;
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Action<string> report;
@@ -34,7 +39,7 @@ public sealed class KeyValueStore
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>; problems are reported through <paramref name="report"/>.</summary>
     public static KeyValueStore Open(string directory, Action<string>? report = null)
     {
-        var store = new KeyValueStore(Path.Combine(directory, FileName), report ?? (m => Console.Error.WriteLine("rover-strike: " + m)));
+        var store = new KeyValueStore(Path.Combine(directory, FileName), report ?? (m => Console.Error.WriteLine(Runtime.ConsoleLogSink.Prefix + m)));
         store.Load(directory);
         return store;
     }
@@ -66,21 +71,35 @@ public sealed class KeyValueStore
 
     private void Load(string directory)
     {
-        try
-        {
-            Directory.CreateDirectory(directory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // The folder is made by the first write, so a run that saves nothing leaves no trace behind.
+        if (File.Exists(directory))
         {
             persistent = false;
-            report($"cannot use the data folder '{directory}' ({e.Message}); progress will not be saved this run");
+            report($"cannot use the data folder '{directory}' (a file is in its place); progress will not be saved this run");
             return;
         }
 
-        if (!File.Exists(FilePath)) return;
+        if (!Directory.Exists(directory)) return;
+        RemoveStrayTempFiles(directory);
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            // Never opened: reading a named pipe would wait for a writer forever, and a folder is not ours to move.
+            persistent = false;
+            report($"saved data '{FilePath}' is {FileKinds.Describe(kind)}, not a file; it is left untouched and progress will not be saved this run");
+            return;
+        }
+
         string text;
         try
         {
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            {
+                SetAside("is far too large to be saved data");
+                return;
+            }
+
             text = File.ReadAllText(FilePath, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,6 +113,64 @@ public sealed class KeyValueStore
             values.Clear();
             SetAside("is damaged");
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writers that died between writing and renaming (their name ends in the
+    /// writer's process id). A file whose process still runs may be another game writing right now: kept.
+    /// </summary>
+    private void RemoveStrayTempFiles(string directory)
+    {
+        string[] leftovers;
+        try
+        {
+            leftovers = Directory.GetFiles(directory, FileName + TempMarker + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var path in leftovers)
+        {
+            var suffix = Path.GetFileName(path)[(FileName.Length + TempMarker.Length)..];
+            if (!int.TryParse(suffix, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || IsRunning(pid)) continue;
+            if (FileKinds.Of(path) != FileKind.Regular) continue;
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start; it is never read.
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Sets the loaded data aside as damaged when the caller finds it cannot be right (a value no save of
+    /// the game could have written): the file is kept under a new name, one line says so, and the store
+    /// starts empty. Nothing happens when the store holds no file.
+    /// </summary>
+    public void SetAsideAsDamaged(string problem)
+    {
+        values.Clear();
+        if (!persistent || FileKinds.Of(FilePath) != FileKind.Regular) return;
+        SetAside(problem);
     }
 
     /// <summary>Moves a bad file out of the way under a new name, never replacing anything.</summary>
@@ -169,7 +246,19 @@ public sealed class KeyValueStore
     private void Save()
     {
         if (!persistent) return;
-        var tmp = FilePath + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var tmp = FilePath + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var directory = Path.GetDirectoryName(FilePath);
+        try
+        {
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            persistent = false;
+            report($"cannot use the data folder '{directory}' ({e.Message}); progress will not be saved this run");
+            return;
+        }
+
         try
         {
             var bytes = Encoding.UTF8.GetBytes(Serialize(values));
@@ -195,7 +284,8 @@ public sealed class KeyValueStore
             if (!writeFailureReported)
             {
                 writeFailureReported = true;
-                report($"cannot write saved data '{FilePath}' ({e.Message}); the previous save is kept");
+                var kept = File.Exists(FilePath) ? "the previous save is kept" : "progress is not saved for now";
+                report($"cannot write saved data '{FilePath}' ({e.Message}); {kept}");
             }
         }
     }

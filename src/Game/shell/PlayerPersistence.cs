@@ -15,6 +15,14 @@ public sealed class PlayerPersistence
         this.store = store;
         level = store.GetInt(Keyword.PLAYERPREF_LEVEL, 0);
         coin = store.GetInt(Keyword.PLAYERPREF_COIN, 0);
+        // The game only ever adds to both; a negative one was not written by it (and a negative level would
+        // pick a template with a negative remainder). Such a save counts as damaged: kept aside, fresh start.
+        if (level < 0 || coin < 0)
+        {
+            store.SetAsideAsDamaged(level < 0 ? $"holds a negative level ({level})" : $"holds a negative coin balance ({coin})");
+            level = 0;
+            coin = 0;
+        }
     }
 
     /// <summary>Levels completed so far: the zero-based number of the next level to play.</summary>

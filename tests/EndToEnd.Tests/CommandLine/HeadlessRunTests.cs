@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RoverStrike.EndToEnd.Tests.Support;
+using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.EndToEnd.Tests.CommandLine;
 
@@ -81,19 +82,37 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(4321, (int?)GameProcess.ReadReport(report)["coins"]);
     }
 
-    [Fact]
-    public void A_damaged_save_is_kept_aside_with_one_clear_line_and_the_game_starts_fresh()
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("negative level")]
+    [InlineData("negative coins")]
+    public void A_damaged_save_is_kept_aside_with_one_clear_line_and_the_game_starts_fresh(string damage)
     {
+        // Fault pinned: a save with a right checksum but a negative level or balance was taken as it was
+        // (a negative level picks a template with a negative remainder).
         var store = Path.Combine(dir, "store.kv");
-        File.WriteAllText(store, "playerpref_level=3\nnot what we wrote");
+        if (damage == "garbage") File.WriteAllText(store, "playerpref_level=3\nnot what we wrote");
+        else KeyValueStore.Open(dir).SetInt(damage == "negative level" ? "playerpref_level" : "playerpref_coin", -7);
+        var before = File.ReadAllText(store);
         var report = Path.Combine(dir, "r.json");
         var r = GameProcess.Run(["--headless", "--frames", "5", "--save-dir", dir, "--report", report]);
         Assert.Equal(0, r.ExitCode);
         var json = GameProcess.ReadReport(report);
         Assert.Equal((0, 0), ((int?)json["level"], (int?)json["coins"]));
         var aside = Assert.Single(Directory.GetFiles(dir, "store.kv.damaged-*"));
-        Assert.Equal("playerpref_level=3\nnot what we wrote", File.ReadAllText(aside));
+        Assert.Equal(before, File.ReadAllText(aside));
         var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("rover-strike: saved data ", line, StringComparison.Ordinal);
         Assert.Contains(aside, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_that_saves_nothing_makes_no_data_folder()
+    {
+        var xdg = Path.Combine(dir, "xdg");
+        var r = GameProcess.Run(["--headless", "--frames", "5"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg });
+        Assert.Equal(0, r.ExitCode);
+        Assert.False(Directory.Exists(xdg), "an empty data folder was made");
+        Assert.Equal(string.Empty, r.StdOut + r.StdErr);
     }
 }

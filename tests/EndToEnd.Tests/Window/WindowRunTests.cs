@@ -72,6 +72,26 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(ink > 0.01, $"only {ink:P2} of the title region differs from the sky");
     }
 
+    [WindowFact]
+    public void A_script_clicks_start_in_the_window_and_saves_a_screenshot_of_play_and_raylib_stays_quiet()
+    {
+        var script = Path.Combine(dir, "s.txt");
+        var shot = Path.Combine(dir, "shots", "play.png");
+        File.WriteAllText(script, $"click StartButton\nuntil scene Ingame within 120\nwait 3\nscreenshot {shot}\n");
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--script", script, "--frames", "40", "--save-dir", Path.Combine(dir, "save"), "--report", report]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Equal("Ingame", (string?)GameProcess.ReadReport(report)["scene"]);
+        var img = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(ScreenshotChecks.DistinctColours(img) > 50, "the picture is (nearly) one flat colour");
+        // Faults pinned: raylib's own log lines (it warns on some drivers) reached standard output, and the
+        // game's lines began in different ways.
+        Assert.Equal(string.Empty, r.StdOut);
+        Assert.All(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("rover-strike: ", line, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Without_a_display_the_window_says_so_in_one_line_and_exits_2()
     {

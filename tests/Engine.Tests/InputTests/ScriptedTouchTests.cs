@@ -60,9 +60,11 @@ public class ScriptedTouchTests
         public void Run(string script)
         {
             var s = InputScript.Parse(script, "test.script");
-            while (!s.IsFinished)
+            // A script has run when it holds no more frames and the input it fed has reached the game.
+            while (true)
             {
                 s.BeforeFrame(Host.Input);
+                if (s.IsFinished && !Host.Input.HasQueuedEvents) break;
                 Host.Tick();
             }
         }

@@ -77,6 +77,86 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("folder")]
+    [InlineData("named pipe")]
+    public async Task Something_other_than_a_file_in_place_of_the_save_is_reported_once_and_never_touched(string kind)
+    {
+        // Faults pinned: a folder there went unreported (the first write then claimed "the previous save is
+        // kept"), and a named pipe hung the start, waiting for a writer that never came.
+        var path = Path.Combine(dir, KeyValueStore.FileName);
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else MakeFifo(path);
+
+        // A hang shows as a timeout here rather than a stuck test run.
+        var s = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+        s.SetInt("playerpref_coin", 7);
+        s.SetInt("playerpref_coin", 8);
+
+        Assert.False(s.IsPersistent);
+        Assert.Equal(8, s.GetInt("playerpref_coin"));
+        var message = Assert.Single(messages);
+        Assert.Contains(kind, message, StringComparison.Ordinal);
+        Assert.Contains(path, message, StringComparison.Ordinal);
+        Assert.Equal(kind == "folder", Directory.Exists(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(dir)); // nothing moved, nothing written beside it
+    }
+
+    [Fact]
+    public void Temporary_files_of_writers_that_died_are_removed_on_opening_and_others_are_left()
+    {
+        // Fault pinned: every killed write left its store.kv.tmp-<pid> behind for good.
+        using var gone = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        gone.WaitForExit();
+        var dead = Path.Combine(dir, KeyValueStore.FileName + ".tmp-" + gone.Id);
+        var live = Path.Combine(dir, KeyValueStore.FileName + ".tmp-" + Environment.ProcessId);
+        var notOurs = Path.Combine(dir, KeyValueStore.FileName + ".tmp-notes");
+        foreach (var f in new[] { dead, live, notOurs }) File.WriteAllText(f, "half a write");
+
+        Open();
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(notOurs));
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void The_data_folder_is_made_by_the_first_write_not_by_opening()
+    {
+        var folder = Path.Combine(dir, "later", "rover-strike");
+        var s = KeyValueStore.Open(folder, messages.Add);
+        Assert.Equal(0, s.GetInt("playerpref_level"));
+        Assert.False(Directory.Exists(folder));
+        s.SetInt("playerpref_level", 2);
+        Assert.Equal(2, KeyValueStore.Open(folder, messages.Add).GetInt("playerpref_level"));
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void Data_set_aside_by_its_reader_is_kept_under_a_new_name_and_the_store_starts_clean()
+    {
+        Open().SetInt("playerpref_level", -7);
+        var s = Open();
+        s.SetAsideAsDamaged("holds a negative level (-7)");
+        Assert.False(s.HasKey("playerpref_level"));
+        var aside = Assert.Single(Directory.GetFiles(dir, KeyValueStore.FileName + ".damaged-*"));
+        var kept = new Dictionary<string, int>();
+        Assert.True(KeyValueStore.TryParse(File.ReadAllText(aside), kept));
+        Assert.Equal(-7, kept["playerpref_level"]);
+        Assert.False(Open().HasKey("playerpref_level"));
+        var message = Assert.Single(messages);
+        Assert.Contains("negative level", message, StringComparison.Ordinal);
+        Assert.Contains(aside, message, StringComparison.Ordinal);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("has space")]
     [InlineData("a=b")]

@@ -1,0 +1,64 @@
+using System.Text.Json.Nodes;
+using RoverStrike.EndToEnd.Tests.Support;
+
+namespace RoverStrike.EndToEnd.Tests.CommandLine;
+
+/// <summary>Headless runs driven by the script commands that ask the game: click, until, timed waits, screenshots.</summary>
+public sealed class ScriptRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-script-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private (GameProcess.Result Run, string Script, string Report) RunScript(string script, params string[] more)
+    {
+        var path = Path.Combine(dir, "s.txt");
+        File.WriteAllText(path, script);
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--headless", "--script", path, "--save-dir", Path.Combine(dir, "save"), "--report", report, .. more]);
+        return (r, path, report);
+    }
+
+    [Fact]
+    public void Clicking_start_by_name_reaches_play_and_the_run_ends_when_the_script_does()
+    {
+        var (r, _, report) = RunScript("click StartButton\nuntil scene Ingame within 120\n");
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal("Ingame", (string?)json["scene"]);
+        // A frame for the menu to load, two for the press and release, one for the in-game scene to load.
+        Assert.Equal(4, (long?)json["frames"]);
+    }
+
+    [Fact]
+    public void The_report_lists_the_labels_on_screen_and_leaves_what_no_scene_answers_null()
+    {
+        var (r, _, report) = RunScript("wait 0.5s\n");
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal(30, (long?)json["frames"]);
+        var texts = Assert.IsType<JsonObject>(json["texts"]);
+        Assert.Equal("Rover Strike", (string?)texts["Title"]);
+        Assert.Equal("START", (string?)texts["Label"]);
+        foreach (var field in new[] { "templateIndex", "ammunition", "aliensLeft", "aliensTotal", "clock", "rocketsInFlight", "panel" })
+        {
+            Assert.True(json.ContainsKey(field), $"no {field} in the report");
+            Assert.Null(json[field]);
+        }
+    }
+
+    [Theory]
+    [InlineData("wait 2\nuntil scene Showcase within 30\n", 2, "'until scene Showcase' did not hold within 30 frames")]
+    [InlineData("wait 2\nuntil aliens 0 within 10\n", 2, "'until aliens 0' did not hold within 10 frames")]
+    [InlineData("click Nope\n", 1, "click: no UI element named 'Nope'")]
+    [InlineData("wait 1\nscreenshot shot.png\n", 2, "screenshot needs the window; leave out --headless")]
+    [InlineData("until scene Nowhere within 5\n", 1, "until scene: no scene named 'Nowhere'")]
+    [InlineData("until score 3 within 5\n", 1, "until: no condition 'score' (conditions: scene NAME, ammunition N, aliens N or panel NAME|none)")]
+    public void A_failed_command_ends_the_run_with_one_line_naming_it_and_its_line_and_exit_code_2(string script, int line, string says)
+    {
+        var (r, path, _) = RunScript(script);
+        Assert.Equal(2, r.ExitCode);
+        var message = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"rover-strike: {path}:{line}: {says}", message);
+    }
+}

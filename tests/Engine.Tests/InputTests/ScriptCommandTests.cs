@@ -1,0 +1,185 @@
+using System.Numerics;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.UI;
+
+namespace RoverStrike.Engine.Tests.InputTests;
+
+public sealed class ScriptCommandTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly FakeConditions conditions = new();
+    private int clicks;
+
+    public ScriptCommandTests()
+    {
+        // Screen 1280×720, canvas scale 1: "Go" at x 1000…1200, y 500…600; "Secret" under a hidden panel.
+        host.Scenes.Register("T", () =>
+        {
+            var canvas = Canvas.Create("Canvas", Vector2.Zero);
+            var go = Element("Go", canvas.transform, new Vector2(1000, 500), new Vector2(200, 100));
+            go.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+            var panel = Element("Panel", canvas.transform, new Vector2(0, 0), new Vector2(400, 200));
+            Element("Secret", panel, new Vector2(10, 10), new Vector2(50, 50)).gameObject.AddComponent<Button>();
+            panel.gameObject.SetActive(false);
+        });
+        host.LoadScene("T");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class FakeConditions : IScriptConditions
+    {
+        public int count = -1;
+
+        public string? Check(string name, string argument) => name switch
+        {
+            "count" when int.TryParse(argument, out _) => null,
+            "scene" => null,
+            _ => $"no condition '{name}'",
+        };
+
+        public bool Holds(string name, string argument) => name == "count" && count == int.Parse(argument, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private InputScript Parse(string text, bool window = true) =>
+        InputScript.Parse(text, "s.txt", new InputScriptOptions { Conditions = conditions, Screenshot = window ? _ => { } : null });
+
+    /// <summary>Runs frames as a headless run without a frame limit does; returns how many ran.</summary>
+    private int Run(InputScript script, Action<int>? eachFrame = null, int limit = 1000)
+    {
+        for (var frames = 0; frames < limit; frames++)
+        {
+            script.BeforeFrame(host.Context);
+            if (script.IsFinished && !host.Input.HasQueuedEvents) return frames;
+            host.Tick();
+            eachFrame?.Invoke(frames + 1);
+        }
+
+        throw new InvalidOperationException("the script never finished");
+    }
+
+    private static RectTransform Element(string name, Engine.Core.Transform parent, Vector2 lowerLeft, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.SetAnchors(Vector2.Zero);
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = lowerLeft;
+        rt.sizeDelta = size;
+        rt.gameObject.AddComponent<Image>();
+        return rt;
+    }
+
+    [Theory]
+    [InlineData("wait 0")]
+    [InlineData("wait 2.5s")]
+    [InlineData("wait 0.25s")]
+    [InlineData("drag 10 20 300.5 40 5")]
+    [InlineData("click Go")]
+    [InlineData("click Start Button")]
+    [InlineData("until scene Ingame within 120")]
+    [InlineData("until count 0 within 0")]
+    [InlineData("screenshot shots/a b.png")]
+    public void Good_lines_are_read(string line) => Parse("# a comment\n\n" + line + "\n");
+
+    [Theory]
+    [InlineData("wait 2.5", "cannot read")]
+    [InlineData("wait -1s", "cannot read")]
+    [InlineData("wait s", "cannot read")]
+    [InlineData("wait 2ms", "cannot read")]
+    [InlineData("drag 1 2 3 4 0", "cannot read")]
+    [InlineData("drag 1 2 3 4", "cannot read")]
+    [InlineData("drag 1 2 3 4 x", "cannot read")]
+    [InlineData("drag a 2 3 4 5", "cannot read")]
+    [InlineData("click", "cannot read")]
+    [InlineData("until scene Ingame", "until CONDITION within N")]
+    [InlineData("until scene Ingame within", "until CONDITION within N")]
+    [InlineData("until scene Ingame within -3", "until CONDITION within N")]
+    [InlineData("until scene Ingame for 3", "until CONDITION within N")]
+    [InlineData("until nope 1 within 10", "no condition 'nope'")]
+    [InlineData("until count five within 10", "no condition 'count'")]
+    [InlineData("screenshot", "cannot read")]
+    public void A_bad_line_is_refused_naming_the_source_and_line(string line, string says)
+    {
+        var e = Assert.Throws<FormatException>(() => Parse("wait 1\n" + line + "\n"));
+        Assert.StartsWith("s.txt:2: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(says, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_is_refused_where_nothing_is_drawn()
+    {
+        var e = Assert.Throws<FormatException>(() => Parse("screenshot a.png", window: false));
+        Assert.Equal("s.txt:1: screenshot needs the window; leave out --headless", e.Message);
+    }
+
+    [Fact]
+    public void A_click_presses_and_releases_on_the_named_element_even_as_the_first_line()
+    {
+        // The scene is only requested: the click waits for its UI instead of failing on an empty game.
+        var frames = Run(Parse("click Go\nwait 3\n"));
+        Assert.Equal(1, clicks);
+        Assert.Equal(4, frames); // one frame for the load, then the three waited
+    }
+
+    [Theory]
+    [InlineData("click Secret", "the UI element 'Secret' is hidden")]
+    [InlineData("click Nope", "no UI element named 'Nope'")]
+    [InlineData("click Canvas/Go", "no UI element named 'Canvas/Go'")]
+    public void A_click_on_a_hidden_or_unknown_element_fails_the_run_naming_it(string line, string says)
+    {
+        var e = Assert.Throws<InputScriptException>(() => Run(Parse("wait 2\n" + line + "\n")));
+        Assert.Equal("s.txt:2: click: " + says, e.Message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_drag_presses_moves_over_its_frames_and_releases_at_the_end()
+    {
+        var seen = new List<string>();
+        Run(Parse("wait 1\ndrag 100 50 200 150 4\nwait 1\n"), _ =>
+        {
+            var t = host.Input.touchList;
+            seen.Add(t.Count == 0 ? "-" : $"{t[0].phase}@{t[0].position.X},{t[0].position.Y}");
+        });
+        Assert.Equal(["-", "Began@100,50", "Moved@125,75", "Moved@150,100", "Moved@175,125", "Moved@200,150", "Ended@200,150"], seen);
+    }
+
+    [Theory]
+    [InlineData("wait 0.5s", 1f, 30)]
+    [InlineData("wait 2.5s", 1f, 150)]
+    [InlineData("wait 0.5s", 0.5f, 60)]
+    [InlineData("wait 0.25s", 2f, 8)]
+    [InlineData("wait 0s", 1f, 0)]
+    public void A_timed_wait_runs_for_game_time_under_the_time_scale(string line, float timeScale, int frames)
+    {
+        host.Tick(); // the scene is loaded; the wait starts on a running clock
+        host.Context.Clock.timeScale = timeScale;
+        Assert.Equal(frames, Run(Parse(line)));
+    }
+
+    [Theory]
+    [InlineData(2, 5, false)]
+    [InlineData(5, 5, false)]
+    [InlineData(6, 5, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    public void An_until_line_waits_for_its_condition_and_fails_when_its_frames_run_out(int holdsAfter, int within, bool fails)
+    {
+        var script = Parse($"wait 0\nuntil count 3 within {within}\n");
+        void Frame(int n)
+        {
+            if (n >= holdsAfter) conditions.count = 3;
+        }
+
+        Frame(0);
+        if (!fails)
+        {
+            Assert.Equal(holdsAfter, Run(script, Frame));
+            return;
+        }
+
+        var e = Assert.Throws<InputScriptException>(() => Run(script, Frame));
+        Assert.Equal($"s.txt:2: 'until count 3' did not hold within {within} frames", e.Message);
+        Assert.Equal(within, host.FramesRun);
+    }
+}
