@@ -18,12 +18,12 @@ public static class HitEffects
         var go = new GameObject("ExplosionVfx");
         go.SetActive(false);
         var smoke = go.AddComponent<ParticleSystem>();
-        Shape(smoke, seed: 101, burst: 26, life: (1.4f, 2.2f), speed: (0.6f, 1.8f), size: (0.35f, 0.6f), grow: 3.2f, gravity: -0.12f, radius: 0.35f);
-        Tint(smoke, 0x6B6660, 0x4A4744, 0x2E2C2B);
+        Shape(smoke, seed: 101, burst: 22, life: (1.4f, 2.2f), speed: (0.8f, 2.2f), size: (0.45f, 0.75f), grow: 2.6f, gravity: -0.15f, radius: 0.4f);
+        Tint(smoke, 0x8E8880, 0x6A655F, 0x4A4642);
         smoke.renderMode = ParticleRenderMode.Quad;
 
         var fireball = Part(go, "Fireball", ParticleRenderMode.Quad);
-        Shape(fireball, seed: 102, burst: 60, life: (0.25f, 0.55f), speed: (1.5f, 4.5f), size: (0.3f, 0.6f), grow: 1.9f, gravity: -0.3f, radius: 0.25f);
+        Shape(fireball, seed: 102, burst: 80, life: (0.3f, 0.6f), speed: (2f, 5.5f), size: (0.45f, 0.85f), grow: 2f, gravity: -0.3f, radius: 0.3f);
         Tint(fireball, 0xFFF2A8, 0xFFB02E, 0xD2381C);
 
         var debris = Part(go, "Debris", ParticleRenderMode.Cube);
@@ -39,11 +39,11 @@ public static class HitEffects
     {
         var root = new GameObject("EnemyHitVfx");
         var goo = Part(root, "Effect", ParticleRenderMode.Quad);
-        Shape(goo, seed: 201, burst: 36, life: (0.6f, 1.0f), speed: (1.8f, 4.2f), size: (0.1f, 0.22f), grow: 0.5f, gravity: 1f, radius: 0.15f);
+        Shape(goo, seed: 201, burst: 40, life: (0.6f, 1.0f), speed: (2f, 4.5f), size: (0.16f, 0.3f), grow: 0.5f, gravity: 1f, radius: 0.2f);
         Tint(goo, 0x9BF06A, 0x3FCB5A, 0x1D7A3A);
         goo.coneAngle = 80f;
         var stars = Part(goo.gameObject, "Stars", ParticleRenderMode.Quad);
-        Shape(stars, seed: 202, burst: 14, life: (0.35f, 0.55f), speed: (1.2f, 2.4f), size: (0.08f, 0.14f), grow: 0.2f, gravity: 0f, radius: 0.2f);
+        Shape(stars, seed: 202, burst: 16, life: (0.35f, 0.55f), speed: (1.5f, 3f), size: (0.12f, 0.2f), grow: 0.2f, gravity: 0f, radius: 0.2f);
         Tint(stars, 0xFFFFFF, 0xFFE680, 0xFFC83D);
         return root;
     });
@@ -53,7 +53,7 @@ public static class HitEffects
     {
         var root = new GameObject("UfohitVfx");
         var feathers = Part(root, "Effect", ParticleRenderMode.Quad);
-        Shape(feathers, seed: 301, burst: 28, life: (1.1f, 1.7f), speed: (1.0f, 2.6f), size: (0.1f, 0.18f), grow: 0.8f, gravity: 0.12f, radius: 0.2f);
+        Shape(feathers, seed: 301, burst: 30, life: (1.1f, 1.7f), speed: (1.2f, 3f), size: (0.14f, 0.24f), grow: 0.8f, gravity: 0.12f, radius: 0.25f);
         Tint(feathers, 0xFFFFFF, 0xF3E6CF, 0xD9C7A8);
         var flash = Part(feathers.gameObject, "Flash", ParticleRenderMode.Quad);
         Shape(flash, seed: 302, burst: 18, life: (0.2f, 0.4f), speed: (2.5f, 4.5f), size: (0.1f, 0.2f), grow: 0.3f, gravity: 0f, radius: 0.1f);

@@ -130,7 +130,10 @@ public static class IngameHud
         var effect = zone.gameObject.AddComponent<CancelShootingEffect>();
         effect.image = disc;
         UiKit.Label(UiKit.Fill("CancelMark", zone), "X", 64f, CancelRed);
-        UiKit.Label(UiKit.Place("CancelCaption", zone, new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(160f, 26f)), "Lift here to cancel", 16f, UiKit.Paper);
+        // The caption sits on a dark pill, readable over a bright sky.
+        var pill = UiKit.Place("CancelCaptionBack", zone, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(176f, 28f));
+        UiKit.Rounded(pill, Card, 14f).raycastTarget = false;
+        UiKit.Label(UiKit.Fill("CancelCaption", pill), "Lift here to cancel", 16f, UiKit.Paper);
         zone.gameObject.SetActive(false);
         return effect;
     }
