@@ -46,7 +46,7 @@ internal static class SoundRecipes
         var rumble = Synth.Envelope(Decay(Synth.LowPass(Synth.LowPass(Synth.Noise(1.6f, 1f, 37), 220f), 220f), 0.5f), 0.005f, 0f, 1f, 0.4f);
         var crack = Synth.Envelope(Decay(Synth.LowPass(Synth.Noise(0.25f, 0.7f, 41), 2600f), 0.05f), 0.002f, 0f, 1f, 0.05f);
         // Kept well below full level: two explosions may overlap.
-        return Normalize(Synth.Mix(boom, Normalize(rumble, 0.8f), crack), 0.55f);
+        return Normalize(Synth.Mix(boom, Normalize(rumble, 0.8f), crack), 0.6f);
     }
 
     /// <summary>Heavy rocks tumbling: a few dull thuds over gravel.</summary>
@@ -86,7 +86,7 @@ internal static class SoundRecipes
         int[] run = [3, 7, 10];
         for (var i = 0; i < run.Length; i++) Place(s, Bell(Note(run[i]), 0.3f), i * 0.12f);
         foreach (var note in new[] { 3, 7, 10, 15 }) Place(s, Bell(Note(note), 1.5f), 0.36f, 0.7f);
-        return Normalize(Synth.Envelope(s, 0.002f, 0f, 1f, 0.2f), 0.55f);
+        return Normalize(Synth.Envelope(s, 0.002f, 0f, 1f, 0.2f), 0.6f);
     }
 
     /// <summary>A slow, sighing tune stepping down, its last note wavering.</summary>
@@ -97,7 +97,8 @@ internal static class SoundRecipes
         for (var i = 0; i < steps.Length; i++) Place(s, Horn(Synth.Tone(Note(steps[i]), 0.34f, Waveform.Triangle, 0.4f), 0.34f), i * 0.32f);
         var last = Vibrato(Note(-5), 1.1f, Waveform.Triangle, 0.4f, 5f, 0.012f);
         Place(s, Horn(last, 1.1f), 0.96f);
-        return Normalize(s, 0.5f);
+        // Sustained triangle tones sound louder than plucks of the same peak: kept lower to match.
+        return Normalize(s, 0.38f);
     }
 
     private static float[] Bell(float frequency, float seconds) =>
