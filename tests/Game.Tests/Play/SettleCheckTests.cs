@@ -19,6 +19,13 @@ public class SettleCheckTests
             rb.WakeUp();
             rb.velocity = velocity;
         }
+
+        /// <summary>Brings the body to rest for good.</summary>
+        public void Stop()
+        {
+            enabled = false;
+            GetComponent<Rigidbody>()!.isKinematic = true;
+        }
     }
 
     private static Glider AddGlider(int layer, float speed)
@@ -83,8 +90,7 @@ public class SettleCheckTests
         Assert.True(m.isChecking);
         Assert.False(m.IsInvoking());
 
-        glider.enabled = false;
-        glider.GetComponent<Rigidbody>()!.isKinematic = true;
+        glider.Stop();
         game.Tick(2);
         Assert.False(m.isChecking);
         Assert.True(m.IsInvoking("Lose"));
@@ -107,8 +113,7 @@ public class SettleCheckTests
         Assert.True(m.isChecking);
 
         TestLevel.Enemies[0].ApplyDeadEffect();
-        glider.enabled = false;
-        glider.GetComponent<Rigidbody>()!.isKinematic = true;
+        glider.Stop();
         game.Tick(5);
         Assert.True(m.IsInvoking("Win"));
         Assert.False(m.IsInvoking("Lose"));
