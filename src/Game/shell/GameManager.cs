@@ -41,6 +41,8 @@ public sealed class GameManager : Manager<GameManager>
 
     public void OnSceneLoaded(Scene _scene, LoadSceneMode _mode)
     {
+        var builder = LevelBuilder.instance;
+        if (builder is not null && builder.IsAlive) builder.BuildLevel();
         if (!string.Equals(_scene.name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
         Time.timeScale = 1f;
         if (isRestartIngame)
