@@ -110,4 +110,29 @@ public sealed class LevelFileLoaderTests : IDisposable
         var none = Assert.Throws<LevelFileException>(() => LevelFileLoader.LoadFolder(missing));
         Assert.Equal($"{missing}: folder: no such folder", none.Message);
     }
+
+    [Fact]
+    public void The_example_level_of_the_format_description_loads()
+    {
+        var readme = FindUp(Path.Combine("levels", "README.md"));
+        var text = File.ReadAllText(readme);
+        var start = text.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        var example = text[start..text.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var level = LevelFileLoader.Parse(example, readme);
+
+        Assert.Equal(8, level.objects.Count);
+        Assert.Equal("Rover", level.rover.name);
+    }
+
+    private static string FindUp(string relative)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+
+        throw new FileNotFoundException($"no {relative} above {AppContext.BaseDirectory}");
+    }
 }

@@ -49,9 +49,9 @@ public static class StaticPieces
         var go = Root(o);
         go.AddComponent<BoxCollider>().size = o.size;
         var s = o.size;
-        PartKit.Part(go.transform, "Slab", PrimitiveType.Cube, Vector3.Zero, s, 0x7F8299);
+        PartKit.Part(go.transform, "Slab", PrimitiveType.Cube, Vector3.Zero, s, 0x9A93B0);
         const float cap = 0.1f;
-        PartKit.Part(go.transform, "Cap", PrimitiveType.Cube, new Vector3(0f, (s.Y - cap) * 0.5f + 0.01f, 0f), new Vector3(s.X + 0.04f, cap, s.Z + 0.04f), 0xB4B7CC);
+        PartKit.Part(go.transform, "Cap", PrimitiveType.Cube, new Vector3(0f, (s.Y - cap) * 0.5f + 0.01f, 0f), new Vector3(s.X + 0.04f, cap, s.Z + 0.04f), 0xCBC6DC);
         return go;
     }
 

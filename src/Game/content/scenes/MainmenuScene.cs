@@ -7,7 +7,7 @@ namespace RoverStrike.Game.Content.Scenes;
 
 /// <summary>
 /// The main menu: the persistent managers (the level builder with every level template), the camera, the
-/// landscape around the play plane and the menu overlay. The level built here is the menu's backdrop.
+/// landscape around the play plane, the scene's sound and the menu overlay. The level built here is the menu's backdrop.
 /// </summary>
 public static class MainmenuScene
 {
@@ -17,6 +17,7 @@ public static class MainmenuScene
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("LevelBuilder").AddComponent<LevelBuilder>().levelPrefabs = LevelTemplate.ToPrefabs(LevelLibrary.Current);
         MenuBackdrop.Build();
+        SceneAudio.Build();
         MenuOverlay.Build();
     }
 }

@@ -69,8 +69,8 @@ public static class MenuBackdrop
             (new Vector3(-14f, GroundLevel, 3f), 1.6f, 20f, 0x8E5A44),
             (new Vector3(-15.5f, GroundLevel, 5f), 0.9f, 75f, 0x9B6650),
             (new Vector3(14.5f, GroundLevel, 2.5f), 1.3f, 140f, 0x8A5541),
-            (new Vector3(7f, GroundLevel + 0.6f, 10f), 2.2f, 250f, 0x94604A),
-            (new Vector3(-4f, GroundLevel + 1f, 15f), 2.8f, 310f, 0x8E5A44),
+            (new Vector3(17f, GroundLevel + 0.8f, 12f), 2.2f, 250f, 0x94604A),
+            (new Vector3(-18f, GroundLevel + 1.2f, 16f), 2.8f, 310f, 0x8E5A44),
             (new Vector3(16f, GroundLevel, -3f), 0.7f, 5f, 0xA06B54),
         ];
         for (var i = 0; i < rocks.Length; i++)
