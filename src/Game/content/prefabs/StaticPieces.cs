@@ -16,16 +16,7 @@ public static class StaticPieces
     private static readonly uint[] RockColors = [0x8E5A44, 0x9B6650, 0x8A5541, 0x94604A];
 
     /// <summary>A slab of red soil with a lighter crust on top.</summary>
-    public static GameObject Ground(LevelObject o)
-    {
-        var go = Root(o);
-        go.AddComponent<BoxCollider>().size = o.size;
-        var s = o.size;
-        PartKit.Part(go.transform, "Soil", PrimitiveType.Cube, Vector3.Zero, s, 0xB0603C);
-        const float crust = 0.16f;
-        PartKit.Part(go.transform, "Crust", PrimitiveType.Cube, new Vector3(0f, (s.Y - crust) * 0.5f + 0.01f, 0f), new Vector3(s.X + 0.04f, crust, s.Z + 0.04f), 0xCF8658);
-        return go;
-    }
+    public static GameObject Ground(LevelObject o) => CappedSlab(o, ("Soil", 0xB0603C), ("Crust", 0xCF8658), 0.16f);
 
     /// <summary>
     /// A faceted rock whose collider is its own drawn surface. The mesh spans about two units across, so
@@ -44,14 +35,16 @@ public static class StaticPieces
     }
 
     /// <summary>A stone slab with a pale top; explosions never push it.</summary>
-    public static GameObject Platform(LevelObject o)
+    public static GameObject Platform(LevelObject o) => CappedSlab(o, ("Slab", 0x9A93B0), ("Cap", 0xCBC6DC), 0.1f);
+
+    /// <summary>A solid box of the piece's size with a slightly wider layer of another colour along its top.</summary>
+    private static GameObject CappedSlab(LevelObject o, (string name, uint color) body, (string name, uint color) cap, float capHeight)
     {
         var go = Root(o);
         go.AddComponent<BoxCollider>().size = o.size;
         var s = o.size;
-        PartKit.Part(go.transform, "Slab", PrimitiveType.Cube, Vector3.Zero, s, 0x9A93B0);
-        const float cap = 0.1f;
-        PartKit.Part(go.transform, "Cap", PrimitiveType.Cube, new Vector3(0f, (s.Y - cap) * 0.5f + 0.01f, 0f), new Vector3(s.X + 0.04f, cap, s.Z + 0.04f), 0xCBC6DC);
+        PartKit.Part(go.transform, body.name, PrimitiveType.Cube, Vector3.Zero, s, body.color);
+        PartKit.Part(go.transform, cap.name, PrimitiveType.Cube, new Vector3(0f, ((s.Y - capHeight) * 0.5f) + 0.01f, 0f), new Vector3(s.X + 0.04f, capHeight, s.Z + 0.04f), cap.color);
         return go;
     }
 
