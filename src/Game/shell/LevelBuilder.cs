@@ -41,7 +41,10 @@ public sealed class LevelBuilder : Manager<LevelBuilder>
         var previous = buildedLevel;
         if (previous is not null && previous.gameObject.IsAlive) GameObject.Destroy(previous.gameObject);
 
-        roundedZiLevel = gm.playerPersistence.level % levelPrefabs.Length;
+        // The saved level only ever grows from 0; should a store still hold a negative one, it wraps the
+        // same way instead of pointing before the first template.
+        var count = levelPrefabs.Length;
+        roundedZiLevel = ((gm.playerPersistence.level % count) + count) % count;
         var copy = levelPrefabs[roundedZiLevel].Instantiate(transform);
         buildedLevel = copy.transform;
         player = copy.GetComponentInChildren<PlayerController>();

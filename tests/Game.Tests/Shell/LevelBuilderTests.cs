@@ -35,6 +35,7 @@ public sealed class LevelBuilderTests
     [InlineData(5, 0)]
     [InlineData(7, 2)]
     [InlineData(23, 3)]
+    [InlineData(-1, 4)] // a negative saved level must not index before the first template
     public void The_saved_level_wraps_around_the_templates(int saved, int template)
     {
         var folder = LevelTexts.FolderOfTemplates(5);
