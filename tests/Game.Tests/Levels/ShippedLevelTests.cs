@@ -91,6 +91,31 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_rocket_fired_from_the_rover_ends_on_a_contact_whatever_its_launch(int template)
+    {
+        using var game = BuildTemplate(template);
+        GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
+        game.Tick();
+        var player = LevelBuilder.instance!.player!;
+        var rockets = new List<(string launch, ContactProbe probe)>();
+        foreach (var speed in new[] { PlayerController.MIN_VELOCITY_MAGNITUDE, 9f, MaxLaunchSpeed })
+        {
+            for (var deg = -60; deg <= 240; deg += 20)
+            {
+                var v = speed * new Vector3(MathF.Cos(deg * MathF.PI / 180f), MathF.Sin(deg * MathF.PI / 180f), 0f);
+                var rocket = player.bulletPrefab.Instantiate(player.bulletSource[v.X > 0f ? 1 : 0].position, System.Numerics.Quaternion.Identity, null);
+                rocket.GetComponent<Rigidbody>()!.AddForce(v, ForceMode.VelocityChange);
+                rockets.Add(($"{speed} units/s at {deg}°", rocket.AddComponent<ContactProbe>()));
+            }
+        }
+
+        game.Tick(6 * 60);
+
+        Assert.All(rockets, r => Assert.True(r.probe.endedOn is not null, $"the rocket launched at {r.launch} touched nothing"));
+    }
+
     private static GameHost BuildTemplate(int template)
     {
         var game = new GameHost();
