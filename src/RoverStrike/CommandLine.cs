@@ -21,6 +21,8 @@ public sealed record CommandLine
 
     public string? ScreenshotPath { get; init; }
 
+    public string? LevelsDir { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -39,6 +41,7 @@ public sealed record CommandLine
           --report FILE       write the game state at exit as JSON (fields below)
           --script FILE       feed scripted input, one command a line (commands below)
           --scene NAME        open this scene first instead of "Mainmenu"
+          --levels DIR        play the level files (*.json) of DIR instead of the levels shipped beside the game
           --screenshot FILE   save a PNG of the last frame (window only)
           --size WxH          window size in pixels (default 1280x720)
           --msaa              smooth edges with 4x multisampling (off by default: costly in software rendering)
@@ -84,6 +87,7 @@ public sealed record CommandLine
                 "--script" => o with { ScriptPath = NonEmpty(a, Value()) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(a, Value()) },
+                "--levels" => o with { LevelsDir = NonEmpty(a, Value()) },
                 "--size" => ParseSize(o, a, Value()),
                 "--msaa" => o with { Msaa = true },
                 "--help" or "-h" => o with { Help = true },

@@ -2,6 +2,7 @@ using RoverStrike;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Shell.Levels;
 
 // Every failure the player or a script can cause ends in one line on standard error and exit code 2.
 CommandLine options;
@@ -20,8 +21,20 @@ if (options.Help)
     return 0;
 }
 
+// The levels are read and checked before anything opens, so a broken file ends the run at once.
+LevelLibrary levels;
+try
+{
+    levels = LevelLibrary.Load(options.LevelsDir ?? LevelLibrary.DefaultFolder);
+}
+catch (LevelFileException e)
+{
+    return Fail(e.Message);
+}
+
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
 context.MakeCurrent();
+LevelLibrary.Use(context, levels);
 if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;

@@ -3,6 +3,7 @@ using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Play;
 
 namespace RoverStrike.Game.Shell;
 
@@ -40,6 +41,8 @@ public sealed class GameManager : Manager<GameManager>
 
     public void OnSceneLoaded(Scene _scene, LoadSceneMode _mode)
     {
+        var builder = LevelBuilder.instance;
+        if (builder is not null && builder.IsAlive) builder.BuildLevel();
         if (!string.Equals(_scene.name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
         Time.timeScale = 1f;
         if (Aiming.TrajectoriesManager.instance is { } trajectories) trajectories.DeactivateAll(0, true, true);
@@ -65,7 +68,12 @@ public sealed class GameManager : Manager<GameManager>
     public bool IsIngameScene() => ActiveSceneIs(Keyword.SCENE_INGAME);
 
     /// <summary>Play is running: the in-game scene with no pause or end panel shown.</summary>
-    public bool IsActiveIngameScene() => IsIngameScene();
+    public bool IsActiveIngameScene()
+    {
+        if (!IsIngameScene()) return false;
+        var ingame = IngameManager.instance;
+        return ingame is not null && ingame.IsAlive && !ingame.IsThereAnyActivePanel();
+    }
 
     private static bool ActiveSceneIs(string sceneName) =>
         string.Equals(SceneManager.GetActiveScene().name, sceneName, StringComparison.Ordinal);

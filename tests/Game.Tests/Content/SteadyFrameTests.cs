@@ -13,7 +13,8 @@ public class SteadyFrameTests
     public void A_steady_headless_frame_of_a_game_scene_allocates_nothing(string scene)
     {
         using var game = new GameHost().Start(scene);
-        game.Tick(300);
+        // Past the rover's switch to its long idle pose (5 s), whose first cross-fade sizes its working lists.
+        game.Tick(600);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Tick(100);

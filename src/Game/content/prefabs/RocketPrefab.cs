@@ -14,9 +14,15 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// The rocket the rover fires: a white body with a red nose and fins, a glowing exhaust and a trail of
 /// sparks turning to smoke. It lies along its local +x (nose forward), about 0.45 units long with the
 /// flame. A rigid body flies it; its collider is a trigger, so what it touches is reported without a bounce.
+/// It flies on layer 8, so rockets pass through each other and the rover (layer 10), and stays in the play plane.
 /// </summary>
 public static class RocketPrefab
 {
+    public const int Layer = 8;
+
+    /// <summary>The template the rover fires.</summary>
+    public static readonly Prefab Template = new("Rocket", Build);
+
     public const float Radius = 0.045f;
 
     /// <summary>From the nozzle to the tip of the nose, the part the collider covers.</summary>
@@ -30,13 +36,16 @@ public static class RocketPrefab
     private static readonly Color Trim = Color.FromHex(0xD6453A);
     private static readonly Color Metal = Color.FromHex(0x3A3F4A);
 
-    public static Prefab Create() => new("Rocket", Build);
+    public static Prefab Create() => Template;
 
     public static GameObject Build()
     {
-        var go = new GameObject("Rocket") { tag = Keyword.TAG_BULLET };
+        var go = new GameObject("Rocket") { tag = Keyword.TAG_BULLET, layer = Layer };
         var body = go.AddComponent<Rigidbody>();
         body.drag = 0f;
+        body.mass = 0.5f;
+        // The rocket's nose is turned along its flight by its own code; the body only carries it in the plane.
+        body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var collider = go.AddComponent<CapsuleCollider>();
         collider.direction = 0;
         collider.radius = Radius + 0.005f;

@@ -1,11 +1,29 @@
+using RoverStrike.Engine.Core;
+using RoverStrike.Game.Content.Effects;
+using RoverStrike.Game.Play;
+
 namespace RoverStrike.Game.Content.Scenes;
 
-/// <summary>The in-game scene: the camera and the play overlay; the level itself arrives from the main menu.</summary>
+/// <summary>
+/// The in-game scene: the camera, the sky, the in-game manager with its top bar, cancel zone and hit
+/// effects, and the scene's sound. The level itself arrives from the main menu, built under the
+/// persistent level builder.
+/// </summary>
 public static class IngameScene
 {
     public static void Build()
     {
         SceneCamera.Build(fieldOfView: 60f);
         MenuBackdrop.BuildSky();
+        SceneAudio.Build();
+
+        var manager = new GameObject("IngameManager").AddComponent<IngameManager>();
+        IngameHud.Build(manager);
+        manager.explosionVfx = HitEffects.BuildExplosion();
+        manager.vfxPoolParent = new GameObject("VfxPool").transform;
+        manager.ufohitVfxPrefab = HitEffects.UfoHit();
+        manager.enemyhitVfxPrefab = HitEffects.EnemyHit();
+        // The lucky bird's template stays empty until the game has a bird.
+        manager.luckyBirdPrefab = null;
     }
 }

@@ -1,17 +1,24 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
 
 namespace RoverStrike.Game.Content.Scenes;
 
-/// <summary>The main menu: the persistent managers, the camera, the backdrop and the menu overlay.</summary>
+/// <summary>
+/// The main menu: the persistent managers (the level builder with every level template), the camera, the
+/// landscape around the play plane, the scene's sound and the menu overlay. The level built here is the menu's backdrop.
+/// </summary>
 public static class MainmenuScene
 {
     public static void Build()
     {
-        SceneCamera.Build(fieldOfView: 60f);
+        SceneCamera.BuildLevelView();
         new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("LevelBuilder").AddComponent<LevelBuilder>().levelPrefabs = LevelTemplate.ToPrefabs(LevelLibrary.Current);
         Ui.TrajectoryCanvas.Build();
         MenuBackdrop.Build();
+        SceneAudio.Build();
         MenuOverlay.Build();
     }
 }

@@ -6,17 +6,24 @@ using RoverStrike.Game.Content.Meshes;
 namespace RoverStrike.Game.Content.Scenes;
 
 /// <summary>
-/// The 3D backdrop of the menu: a warm evening sky, a low sun, rolling red ground around the play plane
-/// (z = 0), hills behind it, hazy mountains on the horizon and a few boulders.
+/// The landscape a level stands in: a warm evening sky, a low sun, rolling red ground a little below the
+/// level's own ground (so the level reads as a raised diorama), hills behind it, hazy mountains on the
+/// horizon and a few far boulders. The level itself, built under the level builder, is the foreground.
 /// </summary>
 public static class MenuBackdrop
 {
-    /// <summary>Height of the ground's surface at the play plane, where a level stands.</summary>
-    public const float GroundLevel = -3f;
+    /// <summary>Height of the landscape around the play plane: below a level's ground, whose top is at y = 0.</summary>
+    public const float GroundLevel = -1.2f;
 
     public static void Build()
     {
         BuildSky();
+        BuildLandscape();
+    }
+
+    /// <summary>The ground, mountains and far rocks around a level, without the sky.</summary>
+    public static void BuildLandscape()
+    {
         BuildGround();
         BuildRocks();
     }
@@ -36,13 +43,13 @@ public static class MenuBackdrop
 
     private static void BuildGround()
     {
-        var near = TerrainMesh.Build("Menu ground", 90f, 28f, 45, 14, (x, z) =>
+        var near = TerrainMesh.Build("Menu ground", 90f, 40f, 45, 20, (x, z) =>
         {
-            // Flat where the level stands (z near 0), rising into hills further back.
-            var back = Math.Clamp((z + 2f) / 24f, 0f, 1f);
+            // Low and gently rolling around the level (z near 0), rising into hills further back.
+            var back = Math.Clamp((z - 5f) / 18f, 0f, 1f);
             return (0.25f * TerrainMesh.Hills(x, z, 1.3f)) + (back * back * 5f * (0.6f + (0.4f * TerrainMesh.Hills(x * 0.6f, z, 4.1f))));
         });
-        Place("Ground", near, new Vector3(0f, GroundLevel, 10f), Color.FromHex(0xB8643F));
+        Place("Ground", near, new Vector3(0f, GroundLevel, 6f), Color.FromHex(0xB8643F));
 
         var far = TerrainMesh.Build("Menu mountains", 200f, 30f, 80, 6, (x, z) =>
         {
@@ -56,14 +63,15 @@ public static class MenuBackdrop
 
     private static void BuildRocks()
     {
+        // Clear of the level's ground (x within ±11, z within ±2): beside it, behind it, or out at the sides.
         (Vector3 at, float size, float turn, uint color)[] rocks =
         [
-            (new Vector3(-11f, GroundLevel, 3f), 1.6f, 20f, 0x8E5A44),
-            (new Vector3(-13.5f, GroundLevel, 4.5f), 0.9f, 75f, 0x9B6650),
-            (new Vector3(12.5f, GroundLevel, 2f), 1.3f, 140f, 0x8A5541),
-            (new Vector3(7f, GroundLevel + 0.3f, 9f), 2.2f, 250f, 0x94604A),
-            (new Vector3(-4f, GroundLevel + 0.4f, 14f), 2.8f, 310f, 0x8E5A44),
-            (new Vector3(16f, GroundLevel, -2f), 0.7f, 5f, 0xA06B54),
+            (new Vector3(-14f, GroundLevel, 3f), 1.6f, 20f, 0x8E5A44),
+            (new Vector3(-15.5f, GroundLevel, 5f), 0.9f, 75f, 0x9B6650),
+            (new Vector3(14.5f, GroundLevel, 2.5f), 1.3f, 140f, 0x8A5541),
+            (new Vector3(17f, GroundLevel + 0.8f, 12f), 2.2f, 250f, 0x94604A),
+            (new Vector3(-18f, GroundLevel + 1.2f, 16f), 2.8f, 310f, 0x8E5A44),
+            (new Vector3(16f, GroundLevel, -3f), 0.7f, 5f, 0xA06B54),
         ];
         for (var i = 0; i < rocks.Length; i++)
         {

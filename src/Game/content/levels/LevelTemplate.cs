@@ -1,0 +1,43 @@
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Game.Content.Prefabs;
+using RoverStrike.Game.Shell.Levels;
+
+namespace RoverStrike.Game.Content.Levels;
+
+/// <summary>
+/// Turns a checked level file into a level template: a prefab that builds the whole level afresh, every
+/// object from its entry in the file, under one root named after the file.
+/// </summary>
+public static class LevelTemplate
+{
+    public static Prefab ToPrefab(LevelFile level) => new(level.name, () => Build(level));
+
+    public static Prefab[] ToPrefabs(LevelLibrary library) => library.levels.Select(ToPrefab).ToArray();
+
+    public static GameObject Build(LevelFile level)
+    {
+        var root = new GameObject(level.name);
+        var aliens = 0;
+        foreach (var o in level.objects)
+        {
+            var piece = o.kind switch
+            {
+                LevelObjectKind.Rover => RoverPrefab.Build(o),
+                LevelObjectKind.Alien => AlienPrefab.Build(o, aliens++),
+                LevelObjectKind.Ground => StaticPieces.Ground(o),
+                LevelObjectKind.Rock => StaticPieces.Rock(o),
+                LevelObjectKind.Platform => StaticPieces.Platform(o),
+                LevelObjectKind.Boulder => LooseBodies.Boulder(o),
+                LevelObjectKind.Crate => LooseBodies.Crate(o),
+                LevelObjectKind.Plank => LooseBodies.Plank(o),
+                LevelObjectKind.Boundary => ZonePieces.Boundary(o),
+                LevelObjectKind.KillZone => ZonePieces.KillZone(o),
+                _ => throw new InvalidOperationException($"No builder for level objects of kind {o.kind}."),
+            };
+            piece.transform.SetParent(root.transform, worldPositionStays: false);
+        }
+
+        return root;
+    }
+}

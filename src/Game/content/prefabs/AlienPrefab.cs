@@ -1,0 +1,75 @@
+using System.Numerics;
+using RoverStrike.Engine.Animation;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Physics;
+using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.World;
+
+namespace RoverStrike.Game.Content.Prefabs;
+
+/// <summary>
+/// An alien of a level. The root carries the rigid body, the "enemy" collider and the
+/// <see cref="EnemyBehaviour"/>, as the explosion finds an alien through that collider. Below it:
+/// "Model", the animated figure with its animator (the alien's live look); "Ragdoll", inactive, shown once
+/// the alien has died; "AlertZone", a trigger around the alien that rockets fly through.
+/// </summary>
+public static class AlienPrefab
+{
+    /// <summary>Centre of the alien's body above the point it stands on; the alert zone is centred here too.</summary>
+    public static readonly Vector3 BodyCentre = new(0f, AlienModel.Height * 0.45f, 0f);
+
+    public static GameObject Build(LevelObject o, int paletteIndex)
+    {
+        var go = new GameObject(o.name) { tag = o.tag, layer = o.layer };
+        var t = go.transform;
+        t.localPosition = o.position;
+
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 1f;
+        rb.isKinematic = o.kinematic;
+        // It stays upright and in the play plane while alive; knocks and falls show as speed, which kills.
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
+        var col = go.AddComponent<CapsuleCollider>();
+        col.radius = 0.32f;
+        col.height = 1.3f;
+        col.center = new Vector3(0f, 0.65f, 0f);
+
+        var model = PartKit.Group(t, "Model", Vector3.Zero);
+        AlienModel.Build(model, paletteIndex);
+        var animator = model.gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = AlienAnimation.Build();
+
+        var enemy = go.AddComponent<EnemyBehaviour>();
+        enemy.anim = animator;
+        enemy.rb = rb;
+        enemy.col = col;
+        enemy.animatedBody = model.gameObject;
+        enemy.ragdolBody = BuildRagdollPlace(t, paletteIndex);
+        BuildAlertZone(t, o.alertZone);
+        return go;
+    }
+
+    /// <summary>
+    /// The place of the ragdoll, inactive while the alien lives. For now it holds the figure lying knocked
+    /// out, drawn only; the physical ragdoll (bodies on layer 9, thrown by the blast) goes here.
+    /// </summary>
+    private static GameObject BuildRagdollPlace(Transform alien, int paletteIndex)
+    {
+        var ragdoll = PartKit.Group(alien, "Ragdoll", Vector3.Zero);
+        var lying = PartKit.Group(ragdoll, "Knocked out", new Vector3(0.7f, 0.3f, 0f), new Vector3(0f, 0f, 90f));
+        AlienModel.Build(lying, paletteIndex);
+        ragdoll.gameObject.SetActive(false);
+        return ragdoll.gameObject;
+    }
+
+    private static void BuildAlertZone(Transform alien, Vector2 size)
+    {
+        var zone = PartKit.Group(alien, "AlertZone", BodyCentre);
+        zone.gameObject.tag = Keyword.TAG_IGNORE_EXPLOSION;
+        zone.gameObject.layer = LevelKinds.AlertZoneLayer;
+        var box = zone.gameObject.AddComponent<BoxCollider>();
+        box.size = new Vector3(size.X, size.Y, 2f);
+        box.isTrigger = true;
+    }
+}

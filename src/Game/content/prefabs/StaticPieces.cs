@@ -1,0 +1,59 @@
+using System.Numerics;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Rendering;
+using RoverStrike.Game.Content.Meshes;
+using RoverStrike.Game.Shell.Levels;
+
+namespace RoverStrike.Game.Content.Prefabs;
+
+/// <summary>
+/// The still scenery of a level: ground, rocks and platforms. They have colliders but no rigid body, so
+/// they never move and are not among the level's loose bodies.
+/// </summary>
+public static class StaticPieces
+{
+    private static readonly uint[] RockColors = [0x8E5A44, 0x9B6650, 0x8A5541, 0x94604A];
+
+    /// <summary>A slab of red soil with a lighter crust on top.</summary>
+    public static GameObject Ground(LevelObject o) => CappedSlab(o, ("Soil", 0xB0603C), ("Crust", 0xCF8658), 0.16f);
+
+    /// <summary>
+    /// A faceted rock whose collider is its own drawn surface. The mesh spans about two units across, so
+    /// it is scaled to the given size.
+    /// </summary>
+    public static GameObject Rock(LevelObject o)
+    {
+        var go = Root(o);
+        var mesh = RockMesh.Build(o.seed);
+        var scale = new Vector3(o.size.X * 0.5f, o.size.Y / 1.4f, o.size.Z * 0.5f);
+        var look = PartKit.Shaped(go.transform, "Stone", mesh, Vector3.Zero, scale, RockColors[(int)((uint)o.seed % RockColors.Length)]);
+        look.gameObject.AddComponent<MeshCollider>().sharedMesh = mesh;
+        look.gameObject.layer = o.layer;
+        look.gameObject.tag = o.tag;
+        return go;
+    }
+
+    /// <summary>A stone slab with a pale top; explosions never push it.</summary>
+    public static GameObject Platform(LevelObject o) => CappedSlab(o, ("Slab", 0x9A93B0), ("Cap", 0xCBC6DC), 0.1f);
+
+    /// <summary>A solid box of the piece's size with a slightly wider layer of another colour along its top.</summary>
+    private static GameObject CappedSlab(LevelObject o, (string name, uint color) body, (string name, uint color) cap, float capHeight)
+    {
+        var go = Root(o);
+        go.AddComponent<BoxCollider>().size = o.size;
+        var s = o.size;
+        PartKit.Part(go.transform, body.name, PrimitiveType.Cube, Vector3.Zero, s, body.color);
+        PartKit.Part(go.transform, cap.name, PrimitiveType.Cube, new Vector3(0f, ((s.Y - capHeight) * 0.5f) + 0.01f, 0f), new Vector3(s.X + 0.04f, capHeight, s.Z + 0.04f), cap.color);
+        return go;
+    }
+
+    /// <summary>The object of a piece: its name, tag, layer, place and turn about the view axis.</summary>
+    public static GameObject Root(LevelObject o)
+    {
+        var go = new GameObject(o.name) { tag = o.tag, layer = o.layer };
+        go.transform.localPosition = o.position;
+        go.transform.localEulerAngles = new Vector3(0f, 0f, o.rotation);
+        return go;
+    }
+}

@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Effects;
+using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
+using RoverStrike.Game.Aiming;
+using RoverStrike.Game.Shell;
+using RoverStrike.Game.World;
+
+namespace RoverStrike.Game.Play;
+
+/// <summary>
+/// The rules of one level in play: rockets left, aliens left and the play time, each with its display;
+/// the win as soon as the last alien dies, and the loss once the rockets are spent, none flies and the
+/// level has come to rest. Owns the hit effects and releases the lucky bird.
+/// </summary>
+public sealed class IngameManager : Manager<IngameManager>
+{
+    public const int INITIAL_AMMUNITION = 5;
+    public const int UFOHITVFX_INITAL_COUNT = 5;
+    public const int ENEMYHITVFX_INITAL_COUNT = 2;
+
+    /// <summary>Bodies slower than this (units per second) count as at rest.</summary>
+    private const float SETTLED_SPEED = 0.05f;
+
+    /// <summary>Bodies on this layer never hold off the loss, however they move.</summary>
+    private const int NEVER_HOLDS_LAYER = 9;
+
+    public Text levelText = null!;
+    public Text ammunitionText = null!;
+    public Text enemiesRemainText = null!;
+    public Image enemiesRemainFill = null!;
+
+    /// <summary>Minutes tens, minutes units, seconds tens, seconds units.</summary>
+    public Text[] timeCounterTexts = [];
+
+    public CancelShootingEffect cancelShootingEffect = null!;
+
+    /// <summary>The lucky bird's template; empty until the game has a bird.</summary>
+    public Prefab? luckyBirdPrefab;
+
+    public ParticleSystem explosionVfx = null!;
+    public Transform vfxPoolParent = null!;
+    public Prefab ufohitVfxPrefab = null!;
+    public List<ParticleSystem> ufohitVfxPool = new();
+    public Prefab enemyhitVfxPrefab = null!;
+    public List<ParticleSystem> enemyhitVfxPool = new();
+
+    private bool isCheckingForCompletion;
+    private int ammunition_ref;
+    private int enemiesRemain_ref;
+    private float timeCounter_ref;
+
+    /// <summary>Rockets left, shown as a plain number.</summary>
+    public int ammunition
+    {
+        get => ammunition_ref;
+        set
+        {
+            ammunition_ref = value;
+            ammunitionText.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Aliens still alive, with the share killed in the fill. At 0 or less the level is won.</summary>
+    public int enemiesRemain
+    {
+        get => enemiesRemain_ref;
+        set
+        {
+            enemiesRemain_ref = value;
+            enemiesRemainText.text = value.ToString(CultureInfo.InvariantCulture);
+            var total = EnemyCount();
+            enemiesRemainFill.fillAmount = (float)(total - value) / total;
+            if (value <= 0) StartWin();
+        }
+    }
+
+    /// <summary>Play time in seconds, shown as four digits.</summary>
+    public float timeCounter
+    {
+        get => timeCounter_ref;
+        set
+        {
+            timeCounter_ref = value;
+            ShowTime(value);
+        }
+    }
+
+    /// <summary>Whether the settle check is armed (it then runs after every frame).</summary>
+    internal bool isChecking => isCheckingForCompletion;
+
+    protected override void OnFirstFrame() => Setup();
+
+    private void Setup()
+    {
+        ammunition = INITIAL_AMMUNITION;
+        enemiesRemain = EnemyCount();
+        timeCounter = 0f;
+        var level = TemplateIndex();
+        levelText.text = level == 0 ? "Tutorial" : "Lv. " + level.ToString(CultureInfo.InvariantCulture);
+        ufohitVfxPool = new List<ParticleSystem>();
+        HitEffectPool.Fill(ufohitVfxPool, ufohitVfxPrefab, vfxPoolParent, UFOHITVFX_INITAL_COUNT);
+        enemyhitVfxPool = new List<ParticleSystem>();
+        HitEffectPool.Fill(enemyhitVfxPool, enemyhitVfxPrefab, vfxPoolParent, ENEMYHITVFX_INITAL_COUNT);
+        LogStartLevel(level);
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlayRunning()) return;
+        timeCounter += Time.deltaTime;
+        CallLuckyBird();
+    }
+
+    /// <summary>The settle check, after all per-frame steps.</summary>
+    protected override void LateUpdate()
+    {
+        if (!IsPlayRunning() || !isCheckingForCompletion || IsCameraBusy() || IsInvoking()) return;
+        var isMoving = IsAnyBodyMoving();
+        var isOutOfAmmunition = ammunition <= 0;
+        if (isMoving && isOutOfAmmunition) return;
+        isCheckingForCompletion = false;
+        if (isMoving || !isOutOfAmmunition) return;
+        foreach (var enemy in Enemies()) enemy.SetAnimBool(Keyword.ANIM_ALIEN_ISWIN, true);
+        if (!IsInvoking()) Invoke(nameof(Lose), 2f);
+    }
+
+    /// <summary>Called by a rocket that has ended: with no rocket left and none still flying, arms the settle check a second later.</summary>
+    public void CheckForCompletion()
+    {
+        if (ammunition <= 0 && GameObject.FindWithTag(Keyword.TAG_BULLET) is null) StartCoroutine(RunChecking());
+    }
+
+    /// <summary>Waits one second of game time, then arms the settle check.</summary>
+    public IEnumerator RunChecking()
+    {
+        yield return new WaitForSeconds(1f);
+        isCheckingForCompletion = true;
+    }
+
+    /// <summary>Whether the pause panel or an end-of-level panel is shown.</summary>
+    public bool IsThereAnyActivePanel() => IsPauseDisplayShown() || IsEndgamePanelShown();
+
+    /// <summary>Writes a text into the aliens-left label.</summary>
+    public void SetEnemiesText(string _text) => enemiesRemainText.text = _text;
+
+    /// <summary>Shows or hides the cancel zone; showing it resets it to idle.</summary>
+    public void SetActiveCancelShooting(bool _isActive) => cancelShootingEffect.gameObject.SetActive(_isActive);
+
+    public bool IsCancelShooting() => cancelShootingEffect.IsCanceling();
+
+    /// <summary>Moves the one explosion effect to the point and plays it again.</summary>
+    public void ActivateExplosionVfx(Vector3 _pos)
+    {
+        explosionVfx.transform.position = _pos;
+        explosionVfx.gameObject.SetActive(true);
+        HitEffectPool.Play(explosionVfx);
+    }
+
+    public void ActivateUfohitVfx(Vector3 _pos) => HitEffectPool.Activate(ufohitVfxPool, ufohitVfxPrefab, vfxPoolParent, _pos);
+
+    public void ActivateEnemyHitVfx(Vector3 _pos) => HitEffectPool.Activate(enemyhitVfxPool, enemyhitVfxPrefab, vfxPoolParent, _pos);
+
+    private void StartWin()
+    {
+        var builder = LevelBuilder.instance;
+        if (builder is not null && builder.IsAlive && builder.player is not null && builder.player.IsAlive)
+        {
+            builder.player.anim.SetBool(Keyword.ANIM_ROVER_ISWIN, true);
+        }
+
+        if (!IsInvoking()) Invoke(nameof(Win), 2.25f);
+    }
+
+    private void Win() => ShowWinDisplay(ammunition, EnemyCount());
+
+    private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
+
+    private static bool IsPlayRunning()
+    {
+        var gm = GameManager.instance;
+        return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
+    }
+
+    /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>
+    private static bool IsAnyBodyMoving()
+    {
+        var all = GameObject.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (!go.IsAlive || !go.activeInHierarchy || go.layer == NEVER_HOLDS_LAYER) continue;
+            var rb = go.GetComponent<Rigidbody>();
+            if (rb is not null && rb.velocity.Length() > SETTLED_SPEED) return true;
+        }
+
+        return false;
+    }
+
+    private static EnemyBehaviour[] Enemies()
+    {
+        var builder = LevelBuilder.instance;
+        return builder is not null && builder.IsAlive ? builder.enemies : [];
+    }
+
+    private static int EnemyCount() => Enemies().Length;
+
+    private static int TemplateIndex()
+    {
+        var builder = LevelBuilder.instance;
+        return builder is not null && builder.IsAlive ? builder.roundedZiLevel : 0;
+    }
+
+    /// <summary>Minutes and seconds as two digits each; minutes past 99 show only their first two digits.</summary>
+    private void ShowTime(float t)
+    {
+        var minutes = (int)MathF.Floor(t / 60f);
+        var seconds = (int)MathF.Floor(t % 60f);
+        TimeDigits.Write(minutes, timeCounterTexts[0], timeCounterTexts[1]);
+        TimeDigits.Write(seconds, timeCounterTexts[2], timeCounterTexts[3]);
+    }
+
+    // ---- Calls into managers the game does not have yet -------------------------------------------------
+    // Each is answered here, in this one place, until its manager exists; the issue that builds the manager
+    // replaces the body with the call.
+
+    /// <summary>Until the pause panel exists, tests stand in for it being shown.</summary>
+    internal bool isPauseShownStandIn;
+
+    /// <summary>PauseManager will answer this: its pauseDisplay is active.</summary>
+    private bool IsPauseDisplayShown() => isPauseShownStandIn;
+
+    /// <summary>EndgameManager will answer this (IsActivePanel): the win, lose or pre-lose panel is shown.</summary>
+    private static bool IsEndgamePanelShown() => false;
+
+    /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs.</summary>
+    private static bool IsCameraBusy() => false;
+
+    /// <summary>What the end of the level last handed over, until the end panels take it.</summary>
+    internal (string Result, int AmmunitionCount, int EnemykillCount)? lastHandOver;
+
+    /// <summary>EndgameManager will show the win panel here (ShowWinDisplay).</summary>
+    private void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("win", _ammunitionCount, _enemykillCount);
+
+    /// <summary>EndgameManager will show the pre-lose or lose panel here (ShowLoseDisplay).</summary>
+    private void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("lose", _ammunitionCount, _enemykillCount);
+
+    /// <summary>AnalyticManager will report the level start here (LogStartLevel).</summary>
+    private static void LogStartLevel(int _level)
+    {
+    }
+
+    /// <summary>The lucky bird will be released from here, at random, once per frame of play.</summary>
+    private void CallLuckyBird()
+    {
+    }
+}

@@ -1,0 +1,10 @@
+namespace RoverStrike.Game.Shell.Levels;
+
+/// <summary>A checked level file: its objects in file order, exactly one of them the rover.</summary>
+public sealed record LevelFile(string path, string name, string description, IReadOnlyList<LevelObject> objects)
+{
+    /// <summary>The one rover of the level.</summary>
+    public LevelObject rover => objects.First(o => o.kind == LevelObjectKind.Rover);
+
+    public IEnumerable<LevelObject> OfKind(LevelObjectKind kind) => objects.Where(o => o.kind == kind);
+}

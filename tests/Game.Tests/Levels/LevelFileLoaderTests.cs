@@ -1,0 +1,138 @@
+using System.Numerics;
+using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
+
+namespace RoverStrike.Game.Tests.Levels;
+
+public sealed class LevelFileLoaderTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-loader-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    public static TheoryData<string, string, string?, string> BrokenFiles => new()
+    {
+        // text, object named, field named (null: none), what the line says
+        { LevelTexts.Minimal("""{ "kind": "alien", "name": "Scout", "position": [-5, 0] }"""), "objects[5] \"Scout\"", "alertZone", "missing" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "name": "Box", "position": "here", "size": [1, 1] }"""), "objects[5] \"Box\"", "position", "expected a list of 2 or 3 numbers, found the text \"here\"" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [1, 2, 3, 4], "size": [1, 1] }"""), "objects[5]", "position", "expected 2 or 3 numbers, found 4" },
+        { LevelTexts.Minimal("""{ "kind": "tank", "position": [0, 0] }"""), "objects[5]", "kind", "unknown kind \"tank\"" },
+        { LevelTexts.Minimal("""{ "position": [0, 0] }"""), "objects[5]", "kind", "missing" },
+        { LevelTexts.Minimal("7"), "objects[5]", null, "expected an object, found the number 7" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Alien, LevelTexts.Boundary, LevelTexts.KillZone), "level", null, "no rover" },
+        { LevelTexts.Minimal(LevelTexts.Rover.Replace("\"rover\",", "\"rover\", \"name\": \"Rover 2\",", StringComparison.Ordinal)), "objects[5] \"Rover 2\"", "kind", "a second rover (the first is objects[1] \"Rover\"" },
+        { LevelTexts.Minimal("""{ "kind": "plank", "name": "Board", "position": [0, 1], "size": [1e39, 0.2] }"""), "objects[5] \"Board\"", "size", "1e39 is not a finite number" },
+        { LevelTexts.Minimal("""{ "kind": "plank", "position": [0, 1e999], "size": [1, 0.2] }"""), "objects[5]", "position", "not a finite number" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, -1] }"""), "objects[5]", "size", "must be above 0" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "layer": 32 }"""), "objects[5]", "layer", "must be 0 to 31, found 32" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "layer": 2.5 }"""), "objects[5]", "layer", "expected a whole number, found 2.5" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "layer": "9" }"""), "objects[5]", "layer", "expected a whole number, found the text \"9\"" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "kinematic": "yes" }"""), "objects[5]", "kinematic", "expected true or false" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "kinematc": false }"""), "objects[5]", "kinematc", "unknown field for a crate" },
+        { LevelTexts.Minimal("""{ "kind": "ground", "position": [0, 1], "size": [1, 1], "kinematic": false }"""), "objects[5]", "kinematic", "unknown field for a ground" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "size": [2, 2] }"""), "objects[5]", "size", "given twice" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1, 1], "tag": " " }"""), "objects[5]", "tag", "must not be empty" },
+        { LevelTexts.Minimal(LevelTexts.Rover.Replace("\"-x\"", "\"left\"", StringComparison.Ordinal)).Replace(LevelTexts.Rover + ",", "", StringComparison.Ordinal), "objects[4]", "facing", "expected \"-x\" or \"+x\", found \"left\"" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("[[-0.8, 1.3], [0.8, 1.3]]", "[[-0.8, 1.3]]", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone), "objects[1]", "trajectorySource", "expected a list of 2 points" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("[[-0.9, 1.2], [0.9, 1.2]]", "[[-0.9, 1.2], [0.9]]", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone), "objects[1]", "bulletSource[1]", "expected 2 numbers, found 1" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("}", ", \"pathLayers\": [0, 40] }", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone), "objects[1]", "pathLayers", "must be 0 to 31, found 40" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover, LevelTexts.Alien, LevelTexts.Boundary), "level", null, "no kill zone" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover, LevelTexts.Alien, LevelTexts.KillZone), "level", null, "no boundary" },
+        { "{ \"objects\": [ { \"kind\": \"rover\", } ", "level", null, "not valid JSON at line 1" },
+        { "[1, 2]", "level", null, "expected an object with \"objects\", found a list of 2" },
+        { "{ \"objects\": {} }", "level", "objects", "expected a list of objects, found an object" },
+        { "{ \"description\": \"no objects\" }", "level", "objects", "missing" },
+        { "{ \"objects\": [], \"theme\": \"dark\" }", "level", "theme", "unknown field for a level" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_fails_with_one_line_naming_the_file_the_object_and_the_field(string text, string objectLabel, string? field, string problem)
+    {
+        var path = Path.Combine(dir, "07-broken.json");
+        File.WriteAllText(path, text);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(path));
+
+        var where = field is null ? objectLabel : $"{objectLabel}: field \"{field}\"";
+        Assert.StartsWith($"{path}: {where}: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal((objectLabel, field), (e.objectLabel, e.field));
+    }
+
+    [Fact]
+    public void Fields_left_out_take_their_kind_defaults()
+    {
+        var level = LevelFileLoader.Parse(LevelTexts.Minimal(
+            """{ "kind": "crate", "position": [1, 0.5], "size": [1.2, 0.8] }""",
+            """{ "kind": "plank", "position": [1, 1, 0.5], "size": [3, 0.2], "kinematic": false, "rotation": 15 }""",
+            """{ "kind": "platform", "position": [-6, 1], "size": [3, 0.4] }""",
+            """{ "kind": "boulder", "position": [-2, 0.5], "radius": 0.5 }"""),
+            "defaults.json");
+
+        Assert.Equal("defaults", level.name);
+        var rover = level.rover;
+        Assert.Equal(("Rover", LevelKinds.Untagged, 10, -1), (rover.name, rover.tag, rover.layer, rover.facing));
+        Assert.Equal(1 << 0, rover.pathLayers);
+        Assert.Equal([new Vector2(-0.9f, 1.2f), new Vector2(0.9f, 1.2f)], rover.bulletSource);
+        var byKind = level.objects.ToDictionary(o => o.index);
+        Assert.Equal((Keyword.TAG_ENEMY, 0, true), (byKind[2].tag, byKind[2].layer, byKind[2].kinematic));
+        Assert.Equal(new Vector2(3, 3), byKind[2].alertZone);
+        Assert.Equal((Keyword.TAG_BOUNDARIES, "Boundary 3"), (byKind[3].tag, byKind[3].name));
+        Assert.Equal((Keyword.TAG_BOUNDARIES, "KillZone"), (byKind[4].tag, byKind[4].name));
+        Assert.Equal(("Crate 5", LevelKinds.Untagged, true, new Vector3(1.2f, 0.8f, 0.8f), 0f), (byKind[5].name, byKind[5].tag, byKind[5].kinematic, byKind[5].size, byKind[5].rotation));
+        Assert.Equal((false, new Vector3(1, 1, 0.5f), 15f), (byKind[6].kinematic, byKind[6].position, byKind[6].rotation));
+        Assert.Equal((Keyword.TAG_PLATFORM, new Vector3(3, 0.4f, 2)), (byKind[7].tag, byKind[7].size));
+        Assert.Equal((Keyword.TAG_BOULDER, true, 0.5f), (byKind[8].tag, byKind[8].kinematic, byKind[8].radius));
+    }
+
+    [Fact]
+    public void A_folder_plays_its_json_files_in_name_order_and_ignores_other_files()
+    {
+        File.WriteAllText(Path.Combine(dir, "10-last.json"), LevelTexts.Minimal());
+        File.WriteAllText(Path.Combine(dir, "02-second.json"), LevelTexts.Minimal());
+        File.WriteAllText(Path.Combine(dir, "01-first.json"), "// a comment is allowed\n" + LevelTexts.Minimal());
+        File.WriteAllText(Path.Combine(dir, "README.md"), "not a level");
+
+        var levels = LevelFileLoader.LoadFolder(dir);
+
+        Assert.Equal(["01-first", "02-second", "10-last"], levels.Select(l => l.name));
+    }
+
+    [Fact]
+    public void A_folder_without_level_files_or_that_does_not_exist_is_named_in_the_error()
+    {
+        var empty = Assert.Throws<LevelFileException>(() => LevelFileLoader.LoadFolder(dir));
+        Assert.Equal($"{dir}: folder: holds no level files (*.json)", empty.Message);
+
+        var missing = Path.Combine(dir, "nowhere");
+        var none = Assert.Throws<LevelFileException>(() => LevelFileLoader.LoadFolder(missing));
+        Assert.Equal($"{missing}: folder: no such folder", none.Message);
+    }
+
+    [Fact]
+    public void The_example_level_of_the_format_description_loads()
+    {
+        var readme = FindUp(Path.Combine("levels", "README.md"));
+        var text = File.ReadAllText(readme);
+        var start = text.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        var example = text[start..text.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var level = LevelFileLoader.Parse(example, readme);
+
+        Assert.Equal(8, level.objects.Count);
+        Assert.Equal("Rover", level.rover.name);
+    }
+
+    private static string FindUp(string relative)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+
+        throw new FileNotFoundException($"no {relative} above {AppContext.BaseDirectory}");
+    }
+}

@@ -1,0 +1,115 @@
+using RoverStrike.Engine.Audio;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Game.Content.Sounds;
+using RoverStrike.Game.Services;
+using RoverStrike.Game.Shell;
+using RoverStrike.Game.Tests.Play;
+
+namespace RoverStrike.Game.Tests.Services;
+
+public class AudioTests
+{
+    private static AudioManager Audio => AudioManager.instance!;
+
+    [Fact]
+    public void Explosions_overlap_as_one_shots_while_a_plain_play_restarts_its_sound()
+    {
+        using var game = TestLevel.InPlay(1);
+        Audio.PlaySfx(SfxType.RocketExplosion, true);
+        game.Tick(5);
+        Audio.PlaySfx(SfxType.RocketExplosion, true);
+        Assert.Equal(2, Audio.sfxRocketExplosion.oneShotCount);
+
+        Audio.PlaySfx(SfxType.Button, false);
+        game.Tick(3);
+        Assert.True(Audio.sfxButtonAudio.time > 0f);
+        Audio.PlaySfx(SfxType.Button, false);
+        Assert.True(Audio.sfxButtonAudio.isPlaying);
+        Assert.Equal(0f, Audio.sfxButtonAudio.time);
+        Assert.Equal(0, Audio.sfxButtonAudio.oneShotCount);
+    }
+
+    [Fact]
+    public void Effects_off_silences_later_effects_only_and_leaves_the_music_playing()
+    {
+        using var game = TestLevel.InPlay(1);
+        Assert.True(Audio.bgmAudio.isPlaying);
+        Audio.PlaySfx(SfxType.EnemyDied, false);
+        Audio.SetSfxSetting(false);
+        Audio.PlaySfx(SfxType.Win, false);
+        Audio.PlaySfx(SfxType.RocketExplosion, true);
+        Assert.False(Audio.sfxWin.isPlaying);
+        Assert.Equal(0, Audio.sfxRocketExplosion.oneShotCount);
+        Assert.True(Audio.sfxEnemyDied.isPlaying); // already sounding: not cut off
+        Assert.True(Audio.bgmAudio.isPlaying);
+        Assert.False(Audio.bgmAudio.mute);
+    }
+
+    [Fact]
+    public void Music_off_and_on_mutes_the_same_running_music_and_a_new_scene_starts_with_both_on()
+    {
+        using var game = TestLevel.InPlay(1);
+        game.Tick(30);
+        Audio.SetBgmSetting(false);
+        var at = Audio.bgmAudio.time;
+        game.Tick(30);
+        Assert.True(Audio.bgmAudio.mute);
+        Assert.True(Audio.bgmAudio.isPlaying);
+        Assert.True(Audio.bgmAudio.time > at);
+        Audio.SetBgmSetting(true);
+        Assert.False(Audio.bgmAudio.mute);
+        Assert.True(Audio.bgmAudio.time > at); // resumed, not started over
+
+        Audio.SetBgmSetting(false);
+        Audio.SetSfxSetting(false);
+        GameManager.instance!.RestartIngame();
+        game.Tick(3);
+        Assert.True(Audio.isBgmOn);
+        Assert.True(Audio.isSfxOn);
+        Assert.False(Audio.bgmAudio.mute);
+    }
+
+    [Fact]
+    public void A_type_outside_the_eight_plays_nothing()
+    {
+        using var game = TestLevel.InPlay(1);
+        Audio.PlaySfx((SfxType)8, false);
+        Audio.PlaySfx((SfxType)(-1), true);
+        AudioSource[] effects = [Audio.sfxButtonAudio, Audio.sfxDebrisFalls, Audio.sfxRocketLaunch, Audio.sfxRocketExplosion, Audio.sfxRockFall, Audio.sfxEnemyDied, Audio.sfxLose, Audio.sfxWin];
+        Assert.All(effects, a => Assert.False(a.isPlaying || a.oneShotCount > 0));
+    }
+
+    [Fact]
+    public void Every_clip_stays_below_full_level_and_starts_and_ends_softly_and_the_music_loops_without_a_seam()
+    {
+        using var context = new TestContext();
+        var s = GameSounds.For(context.Context);
+        AudioClip[] effects = [s.Button, s.DebrisFall, s.RocketLaunch, s.RocketExplosion, s.RockFall, s.EnemyDied, s.Lose, s.Win];
+        foreach (var clip in effects.Append(s.Music))
+        {
+            var samples = clip.Samples;
+            Assert.True(clip.length > 0.05f, clip.name);
+            var peak = 0f;
+            foreach (var v in samples) peak = MathF.Max(peak, MathF.Abs(v));
+            Assert.InRange(peak, 0.2f, 0.9f);
+        }
+
+        foreach (var clip in effects)
+        {
+            Assert.True(MathF.Abs(clip.Samples[0]) < 0.05f, clip.name);
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, clip.name);
+        }
+
+        var music = s.Music.Samples;
+        Assert.True(MathF.Abs(music[^1] - music[0]) < 0.02f);
+        Assert.True(s.Music.length > 8f);
+    }
+
+    /// <summary>A game context of its own, for making the sounds without a scene.</summary>
+    private sealed class TestContext : IDisposable
+    {
+        public GameContext Context { get; } = new(new ListLogSink(), 1);
+
+        public void Dispose() => Context.Physics.Dispose();
+    }
+}
