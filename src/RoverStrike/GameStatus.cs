@@ -1,5 +1,7 @@
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
+using RoverStrike.Engine.Core;
+using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike;
@@ -33,26 +35,41 @@ public sealed class GameStatus
     /// <summary>The saved coin balance.</summary>
     public int? coins => Progress() is { } p ? p.coin : null;
 
-    // The level and play fields below are answered by the in-game state (the level builder and the in-game
-    // manager) once those exist in the game; until then nothing can tell them and they read as unknown.
+    // The level fields come from the level builder; the play fields from the in-game manager, which exists
+    // only while the in-game scene is loaded.
 
     /// <summary>The level template being played: the saved level modulo the number of templates.</summary>
-    public int? templateIndex => null;
+    public int? templateIndex => Builder() is { } b ? b.roundedZiLevel : null;
 
     /// <summary>Rockets left to fire.</summary>
-    public int? ammunition => null;
+    public int? ammunition => Play() is { } m ? m.ammunition : null;
 
     /// <summary>Aliens still alive.</summary>
-    public int? aliensLeft => null;
+    public int? aliensLeft => Play() is { } m ? m.enemiesRemain : null;
 
     /// <summary>Aliens the level started with.</summary>
-    public int? aliensTotal => null;
+    public int? aliensTotal => Play() is not null && Builder() is { } b ? b.enemies.Length : null;
 
     /// <summary>The in-game clock, in seconds.</summary>
-    public float? clock => null;
+    public float? clock => Play() is { } m ? m.timeCounter : null;
 
-    /// <summary>Rockets fired that have not yet ended.</summary>
-    public int? rocketsInFlight => null;
+    /// <summary>Rockets fired that have not yet ended: active objects tagged "bullet".</summary>
+    public int? rocketsInFlight
+    {
+        get
+        {
+            if (Play() is null) return null;
+            var count = 0;
+            var all = GameObject.All;
+            for (var i = 0; i < all.Count; i++)
+            {
+                var go = all[i];
+                if (go.IsAlive && go.activeInHierarchy && go.CompareTag(Keyword.TAG_BULLET)) count++;
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>The name of the panel shown (pause, win, lose…), or null when none is shown or play is not loaded.</summary>
     public string? panel => null;
@@ -72,6 +89,20 @@ public sealed class GameStatus
             for (var i = 0; i < labels.Count; i++) list.Add(new(keys[i], labels[i].text));
             return list;
         }
+    }
+
+    private LevelBuilder? Builder()
+    {
+        context.MakeCurrent();
+        var b = LevelBuilder.instance;
+        return b is not null && b.IsAlive ? b : null;
+    }
+
+    private IngameManager? Play()
+    {
+        context.MakeCurrent();
+        var m = IngameManager.instance;
+        return m is not null && m.IsAlive ? m : null;
     }
 
     private PlayerPersistence? Progress()

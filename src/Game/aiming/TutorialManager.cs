@@ -44,9 +44,17 @@ public sealed class TutorialManager : Manager<TutorialManager>
         tutorial.gameObject.SetActive(true);
     }
 
-    // Reads the level builder: whether the built level is the tutorial template (template index 0).
-    private static bool IsTutorialLevel() => false;
+    // The tutorial is the built level whose template index is 0.
+    private static bool IsTutorialLevel()
+    {
+        var builder = LevelBuilder.instance;
+        return builder is not null && builder.IsAlive && builder.roundedZiLevel == 0;
+    }
 
-    // Reads the level builder: the world position of the built level's rover.
-    private static Vector3 RoverWorldPosition() => Vector3.Zero;
+    // The world position of the built level's rover.
+    private static Vector3 RoverWorldPosition()
+    {
+        var player = LevelBuilder.instance!.player;
+        return player is not null && player.IsAlive ? player.transform.position : Vector3.Zero;
+    }
 }

@@ -40,11 +40,31 @@ public sealed class ScriptRunTests : IDisposable
         var texts = Assert.IsType<JsonObject>(json["texts"]);
         Assert.Equal("Rover Strike", (string?)texts["Title"]);
         Assert.Equal("START", (string?)texts["Label"]);
-        foreach (var field in new[] { "templateIndex", "ammunition", "aliensLeft", "aliensTotal", "clock", "rocketsInFlight", "panel" })
+        // The main menu has built the tutorial; the play fields belong to the in-game scene, which isn't loaded.
+        Assert.Equal(0, (int?)json["templateIndex"]);
+        foreach (var field in new[] { "ammunition", "aliensLeft", "aliensTotal", "clock", "rocketsInFlight", "panel" })
         {
             Assert.True(json.ContainsKey(field), $"no {field} in the report");
             Assert.Null(json[field]);
         }
+    }
+
+    [Fact]
+    public void Clicking_start_opens_the_tutorial_with_five_rockets_and_its_alien_to_kill()
+    {
+        var (r, _, report) = RunScript("click StartButton\nuntil scene Ingame within 120\nwait 10\n");
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal("Ingame", (string?)json["scene"]);
+        Assert.Equal(0, (int?)json["templateIndex"]);
+        Assert.Equal(5, (int?)json["ammunition"]);
+        Assert.Equal(1, (int?)json["aliensLeft"]);
+        Assert.Equal(1, (int?)json["aliensTotal"]);
+        Assert.Equal(0, (int?)json["rocketsInFlight"]);
+        Assert.Null(json["panel"]);
+        var texts = Assert.IsType<JsonObject>(json["texts"]);
+        Assert.Equal("Tutorial", (string?)texts["LevelText"]);
+        Assert.Equal("5", (string?)texts["AmmunitionText"]);
     }
 
     [Theory]

@@ -103,8 +103,9 @@ public class TutorialManagerTests
 
         Assert.Contains(positions, p => Vector2.Distance(p, TutorialHint.PressPoint) < 1f);
         Assert.Contains(positions, p => Vector2.Distance(p, TutorialHint.PullPoint) < 1f);
-        // The pull runs down and to the right of the press, and the loop ends where it began.
-        Assert.True(TutorialHint.PullPoint.X > TutorialHint.PressPoint.X && TutorialHint.PullPoint.Y < TutorialHint.PressPoint.Y);
+        // The pull runs down and to the left of the press (a shot up and to the right, where the tutorial's
+        // alien stands), and the loop ends where it began.
+        Assert.True(TutorialHint.PullPoint.X < TutorialHint.PressPoint.X && TutorialHint.PullPoint.Y < TutorialHint.PressPoint.Y);
         Assert.True(Vector2.Distance(positions[0], positions[^1]) < 3f);
         Assert.Equal(0, dotsShown[0]);
         Assert.Equal(trail.childCount, dotsShown.Max());

@@ -13,8 +13,9 @@ public static class IngameScene
 {
     public static void Build()
     {
-        SceneCamera.Build(fieldOfView: 60f);
+        SceneCamera.BuildLevelView();
         MenuBackdrop.BuildSky();
+        MenuBackdrop.BuildLandscape();
         SceneAudio.Build();
 
         var manager = new GameObject("IngameManager").AddComponent<IngameManager>();
@@ -25,5 +26,6 @@ public static class IngameScene
         manager.enemyhitVfxPrefab = HitEffects.EnemyHit();
         // The lucky bird's template stays empty until the game has a bird.
         manager.luckyBirdPrefab = null;
+        Ui.TutorialHint.Build();
     }
 }

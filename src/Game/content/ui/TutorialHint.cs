@@ -17,7 +17,8 @@ public static class TutorialHint
 {
     /// <summary>Where the press starts and where the pull ends, from the hint's pivot (50 right of and 150 below the rover).</summary>
     public static readonly Vector2 PressPoint = new(-25f, 95f);
-    public static readonly Vector2 PullPoint = new(60f, -5f);
+    // The tutorial's alien stands to the rover's right on screen, so the hint pulls down and to the left.
+    public static readonly Vector2 PullPoint = new(-110f, -5f);
 
     public const float Loop = 2.4f;
     private const float Press = 0.35f;
