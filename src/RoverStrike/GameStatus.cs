@@ -1,7 +1,9 @@
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Engine.Core;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;
+using RoverStrike.Game.Services.Analytics;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike;
@@ -71,11 +73,14 @@ public sealed class GameStatus
         }
     }
 
-    /// <summary>The name of the panel shown (pause, win, lose…), or null when none is shown or play is not loaded.</summary>
-    public string? panel => null;
+    /// <summary>The name of the panel shown (pause, settings, credits, win, lose…), or null when none is shown.</summary>
+    public string? panel => OwnPanel();
 
-    /// <summary>Whether play is loaded and can tell which panel shows: "panel none" holds only then.</summary>
-    public bool canTellPanel => ammunition is not null;
+    /// <summary>Whether a scene with panels is loaded and can tell which panel shows: "panel none" holds only then.</summary>
+    public bool canTellPanel => Play() is not null || Settings() is not null;
+
+    /// <summary>The local analytics kits' log: calls per kit and the latest lines; null until something was reported.</summary>
+    public AnalyticsLog? analytics => context.Services.Get<AnalyticsLog>();
 
     /// <summary>Every label drawn on screen now, in drawing order, as (key, text); see <see cref="TextKeys"/>.</summary>
     public List<KeyValuePair<string, string>> texts
@@ -103,6 +108,24 @@ public sealed class GameStatus
         context.MakeCurrent();
         var m = IngameManager.instance;
         return m is not null && m.IsAlive ? m : null;
+    }
+
+    private SettingManager? Settings()
+    {
+        context.MakeCurrent();
+        var m = SettingManager.instance;
+        return m is not null && m.IsAlive ? m : null;
+    }
+
+    /// <summary>The pause panel, or the settings or credits panel of the main menu.</summary>
+    private string? OwnPanel()
+    {
+        context.MakeCurrent();
+        var pause = PauseManager.instance;
+        if (pause is not null && pause.IsAlive && pause.IsActivePanel()) return "pause";
+        var settings = Settings();
+        if (settings is null) return null;
+        return settings.settingDisplay.activeSelf ? "settings" : settings.creditDisplay.activeSelf ? "credits" : null;
     }
 
     private PlayerPersistence? Progress()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RoverStrike.Game.Services.Analytics;
 
 namespace RoverStrike;
 
@@ -26,7 +27,22 @@ public static class RunReport
             ["rocketsInFlight"] = status.rocketsInFlight,
             ["panel"] = status.panel,
             ["texts"] = texts,
+            ["analytics"] = Analytics(status.analytics),
         };
+    }
+
+    /// <summary>How many calls each analytics kit received, and the latest lines written (as the objects they hold).</summary>
+    private static JsonObject Analytics(AnalyticsLog? log)
+    {
+        var calls = new JsonObject();
+        foreach (var kit in AnalyticsLog.Kits) calls[kit] = log is null ? 0 : log.CallsOf(kit);
+        var last = new JsonArray();
+        if (log is not null)
+        {
+            foreach (var line in log.LastLines) last.Add(JsonNode.Parse(line));
+        }
+
+        return new JsonObject { ["calls"] = calls, ["last"] = last };
     }
 
     /// <summary>Writes the report next to its final name and renames it in, so a reader never sees half a file.</summary>

@@ -4,10 +4,13 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
+using RoverStrike.Game.Panels;
+using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.World;
 
@@ -40,7 +43,7 @@ public sealed class IngameManager : Manager<IngameManager>
 
     public CancelShootingEffect cancelShootingEffect = null!;
 
-    /// <summary>The lucky bird's template; empty until the game has a bird.</summary>
+    /// <summary>The lucky bird's template.</summary>
     public Prefab? luckyBirdPrefab;
 
     public ParticleSystem explosionVfx = null!;
@@ -229,11 +232,12 @@ public sealed class IngameManager : Manager<IngameManager>
     // Each is answered here, in this one place, until its manager exists; the issue that builds the manager
     // replaces the body with the call.
 
-    /// <summary>Until the pause panel exists, tests stand in for it being shown.</summary>
-    internal bool isPauseShownStandIn;
-
-    /// <summary>PauseManager will answer this: its pauseDisplay is active.</summary>
-    private bool IsPauseDisplayShown() => isPauseShownStandIn;
+    /// <summary>The pause panel is shown.</summary>
+    private static bool IsPauseDisplayShown()
+    {
+        var pause = PauseManager.instance;
+        return pause is not null && pause.IsAlive && pause.pauseDisplay.activeSelf;
+    }
 
     /// <summary>EndgameManager will answer this (IsActivePanel): the win, lose or pre-lose panel is shown.</summary>
     private static bool IsEndgamePanelShown() => false;
@@ -250,13 +254,29 @@ public sealed class IngameManager : Manager<IngameManager>
     /// <summary>EndgameManager will show the pre-lose or lose panel here (ShowLoseDisplay).</summary>
     private void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("lose", _ammunitionCount, _enemykillCount);
 
-    /// <summary>AnalyticManager will report the level start here (LogStartLevel).</summary>
+    /// <summary>Reports the level start to the analytics services.</summary>
     private static void LogStartLevel(int _level)
     {
+        var analytics = AnalyticManager.instance;
+        if (analytics is not null && analytics.IsAlive) analytics.LogStartLevel(_level);
     }
 
-    /// <summary>The lucky bird will be released from here, at random, once per frame of play.</summary>
+    /// <summary>
+    /// Once per frame of play: about one frame in 500 releases a lucky bird just beyond the left or the
+    /// right edge of the view, between 0.55 and 0.8 of the view's height, flying across it.
+    /// </summary>
     private void CallLuckyBird()
     {
+        if (Engine.Timing.Random.Range(0f, 1f) > 0.002f) return;
+        var side = Engine.Timing.Random.Range(0, 2);
+        var column = side == 1 ? 1.1f : -0.1f;
+        var cam = Camera.main;
+        if (cam is null || !cam.IsAlive || luckyBirdPrefab is null) return;
+        var depth = MathF.Abs(cam.transform.position.Z);
+        var height = Engine.Timing.Random.Range(0.55f, 0.8f);
+        var x = cam.ViewportToWorldPoint(column, 0f, depth).X;
+        var y = cam.ViewportToWorldPoint(0f, height, depth).Y;
+        var bird = luckyBirdPrefab.Instantiate(null).GetComponent<LuckyBird>();
+        if (bird is not null) bird.Setup(new Vector3(x, y, 0f), side == 1 ? 1.5f : -1.5f);
     }
 }

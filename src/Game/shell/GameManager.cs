@@ -60,6 +60,9 @@ public sealed class GameManager : Manager<GameManager>
     public void RestartIngame()
     {
         isRestartIngame = true;
+        var analytics = Services.AnalyticManager.instance;
+        var builder = LevelBuilder.instance;
+        if (analytics is not null && analytics.IsAlive && builder is not null && builder.IsAlive) analytics.LogRestartLevel(builder.roundedZiLevel);
         LoadScene(Keyword.SCENE_MAINMENU);
     }
 

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
 
@@ -50,7 +51,7 @@ public class RoverIdleTests
     {
         using var game = TestLevel.InPlay(1);
         var rover = TestLevel.Rover();
-        TestLevel.Manager.isPauseShownStandIn = panelShown;
+        PauseManager.instance!.pauseDisplay.SetActive(panelShown);
         var before = rover.idleTime;
         game.Wait(1f);
         Assert.Equal(runs, rover.idleTime > before);

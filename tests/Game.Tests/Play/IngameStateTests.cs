@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 
@@ -135,7 +136,7 @@ public class IngameStateTests
         var m = TestLevel.Manager;
         m.ammunition = 0;
         m.CheckForCompletion();
-        m.isPauseShownStandIn = true;
+        PauseManager.instance!.pauseDisplay.SetActive(true);
         var clock = m.timeCounter;
         game.Wait(3f);
         Assert.False(GameManager.instance!.IsActiveIngameScene());
@@ -143,7 +144,7 @@ public class IngameStateTests
         Assert.True(m.isChecking); // armed (the wait runs on game time), but not looking
         Assert.False(m.IsInvoking());
 
-        m.isPauseShownStandIn = false;
+        PauseManager.instance!.pauseDisplay.SetActive(false);
         game.Tick();
         Assert.False(m.isChecking);
         Assert.True(m.IsInvoking("Lose"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Support;
 
@@ -49,10 +50,10 @@ public class SettleCheckTests
         var m = TestLevel.Manager;
         m.ammunition = 0;
         m.CheckForCompletion();
-        m.isPauseShownStandIn = true;
+        PauseManager.instance!.pauseDisplay.SetActive(true);
         game.Wait(1.01f);
         Assert.True(m.isChecking);
-        m.isPauseShownStandIn = false;
+        PauseManager.instance!.pauseDisplay.SetActive(false);
     }
 
     [Theory]

@@ -18,14 +18,15 @@ public static class IngameScene
         MenuBackdrop.BuildLandscape();
         SceneAudio.Build();
 
+        // Made first, so the analytics services are started before the level reports its start.
+        new GameObject("AnalyticManager").AddComponent<Services.AnalyticManager>();
         var manager = new GameObject("IngameManager").AddComponent<IngameManager>();
         IngameHud.Build(manager);
         manager.explosionVfx = HitEffects.BuildExplosion();
         manager.vfxPoolParent = new GameObject("VfxPool").transform;
         manager.ufohitVfxPrefab = HitEffects.UfoHit();
         manager.enemyhitVfxPrefab = HitEffects.EnemyHit();
-        // The lucky bird's template stays empty until the game has a bird.
-        manager.luckyBirdPrefab = null;
+        manager.luckyBirdPrefab = Prefabs.LuckyBirdPrefab.Template;
         Ui.TutorialHint.Build();
     }
 }

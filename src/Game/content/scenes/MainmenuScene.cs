@@ -20,5 +20,6 @@ public static class MainmenuScene
         MenuBackdrop.Build();
         SceneAudio.Build();
         MenuOverlay.Build();
+        Ui.SettingsPanels.Build();
     }
 }

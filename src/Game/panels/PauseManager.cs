@@ -1,0 +1,83 @@
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Play;
+using RoverStrike.Game.Services;
+using RoverStrike.Game.Shell;
+
+namespace RoverStrike.Game.Panels;
+
+/// <summary>
+/// The pause panel of the in-game scene: it freezes play by stopping game time, and from it the player
+/// continues, retries the level or leaves for the main menu. It also opens by itself when the window
+/// loses focus or is minimised during play.
+/// </summary>
+public sealed class PauseManager : Manager<PauseManager>
+{
+    /// <summary>The pause panel, hidden when the scene starts.</summary>
+    public GameObject pauseDisplay = null!;
+
+    /// <summary>Focus lost and focus regained alike: only while play runs, the panel opens.</summary>
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        var gm = GameManager.instance;
+        if (gm is not null && gm.IsAlive && gm.IsActiveIngameScene()) OpenPauseButton();
+    }
+
+    /// <summary>Opens the panel and stops time, unless the win or loss is already decided (its hand-over pending).</summary>
+    public void OpenPauseButton()
+    {
+        var ingame = IngameManager.instance;
+        if (ingame is not null && ingame.IsAlive && ingame.IsInvoking()) return;
+        PlayButtonSound();
+        pauseDisplay.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void ContinueButton() => Close();
+
+    public void BackButton() => Close();
+
+    /// <summary>Plays the level again; the way through the main menu puts time back to normal.</summary>
+    public void RetryButton()
+    {
+        PlayButtonSound();
+        var gm = GameManager.instance;
+        if (gm is not null && gm.IsAlive) gm.RestartIngame();
+    }
+
+    /// <summary>Leaves for the main menu, whose load puts time back to normal.</summary>
+    public void MainmenuButton()
+    {
+        PlayButtonSound();
+        var gm = GameManager.instance;
+        if (gm is not null && gm.IsAlive) gm.LoadScene(Keyword.SCENE_MAINMENU);
+    }
+
+    public bool IsActivePanel() => pauseDisplay.activeSelf;
+
+    /// <summary>Esc on the desktop: closes the panel when it shows, otherwise opens it while play runs.</summary>
+    public void EscapeKey()
+    {
+        if (IsActivePanel())
+        {
+            ContinueButton();
+            return;
+        }
+
+        var gm = GameManager.instance;
+        if (gm is not null && gm.IsAlive && gm.IsActiveIngameScene()) OpenPauseButton();
+    }
+
+    private void Close()
+    {
+        PlayButtonSound();
+        pauseDisplay.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    private static void PlayButtonSound()
+    {
+        var audio = AudioManager.instance;
+        if (audio is not null && audio.IsAlive) audio.PlaySfx(SfxType.Button, false);
+    }
+}
