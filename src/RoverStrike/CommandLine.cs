@@ -29,6 +29,8 @@ public sealed record CommandLine
 
     public bool Msaa { get; init; }
 
+    public bool Probe { get; init; }
+
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -45,6 +47,7 @@ public sealed record CommandLine
           --screenshot FILE   save a PNG of the last frame (window only)
           --size WxH          window size in pixels (default 1280x720)
           --msaa              smooth edges with 4x multisampling (off by default: costly in software rendering)
+          --probe             add the viewport probe to every scene: it logs where its markers and each tap lie
           --help              show this text
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
@@ -61,8 +64,9 @@ public sealed record CommandLine
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
-          aliensTotal, clock (seconds), rocketsInFlight, panel (shown panel or null) and texts (every
-          label on screen by its object's name); a field of a scene that is not loaded is null.
+          aliensTotal, clock (seconds), rocketsInFlight, panel (pause, settings, credits or null), texts
+          (every label on screen by its object's name) and analytics (calls per kit, the latest lines
+          written); a field of a scene that is not loaded is null.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -90,6 +94,7 @@ public sealed record CommandLine
                 "--levels" => o with { LevelsDir = NonEmpty(a, Value()) },
                 "--size" => ParseSize(o, a, Value()),
                 "--msaa" => o with { Msaa = true },
+                "--probe" => o with { Probe = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };

@@ -38,7 +38,7 @@ LevelLibrary.Use(context, levels);
 if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
-GameScenes.Register(context.Scenes);
+GameScenes.Register(context.Scenes, options.Probe);
 var firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))
 {

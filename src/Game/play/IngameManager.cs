@@ -265,7 +265,7 @@ public sealed class IngameManager : Manager<IngameManager>
     /// Once per frame of play: about one frame in 500 releases a lucky bird just beyond the left or the
     /// right edge of the view, between 0.55 and 0.8 of the view's height, flying across it.
     /// </summary>
-    private void CallLuckyBird()
+    internal void CallLuckyBird()
     {
         if (Engine.Timing.Random.Range(0f, 1f) > 0.002f) return;
         var side = Engine.Timing.Random.Range(0, 2);

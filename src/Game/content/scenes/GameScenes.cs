@@ -10,10 +10,13 @@ public static class GameScenes
 
     public static string FirstScene => Keyword.SCENE_MAINMENU;
 
-    public static void Register(SceneManagerState scenes)
+    /// <param name="withProbe">Adds the viewport probe to every scene, for layout work (it is in none by default).</param>
+    public static void Register(SceneManagerState scenes, bool withProbe = false)
     {
-        scenes.Register(Keyword.SCENE_MAINMENU, MainmenuScene.Build);
-        scenes.Register(Keyword.SCENE_INGAME, IngameScene.Build);
-        scenes.Register(Showcase, ShowcaseScene.Build);
+        scenes.Register(Keyword.SCENE_MAINMENU, Probed(MainmenuScene.Build, withProbe));
+        scenes.Register(Keyword.SCENE_INGAME, Probed(IngameScene.Build, withProbe));
+        scenes.Register(Showcase, Probed(ShowcaseScene.Build, withProbe));
     }
+
+    private static Action Probed(Action build, bool withProbe) => withProbe ? () => { build(); Ui.ViewportProbe.Build(); } : build;
 }
