@@ -64,9 +64,9 @@ public sealed record CommandLine
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
-          aliensTotal, clock (seconds), rocketsInFlight, panel (pause, settings, credits or null), texts
-          (every label on screen by its object's name) and analytics (calls per kit, the latest lines
-          written); a field of a scene that is not loaded is null.
+          aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), panel
+          (pause, settings, credits or null), texts (every label on screen by its object's name) and
+          analytics (calls per kit, the latest lines written); a field of a scene that is not loaded is null.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

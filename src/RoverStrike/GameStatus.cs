@@ -73,6 +73,24 @@ public sealed class GameStatus
         }
     }
 
+    /// <summary>The lucky birds in the air, in the order they were released; null when play is not loaded.</summary>
+    public List<LuckyBird>? luckyBirds
+    {
+        get
+        {
+            if (Play() is null) return null;
+            var list = new List<LuckyBird>();
+            var all = GameObject.All;
+            for (var i = 0; i < all.Count; i++)
+            {
+                var bird = all[i].IsAlive && all[i].activeInHierarchy ? all[i].GetComponent<LuckyBird>() : null;
+                if (bird is not null) list.Add(bird);
+            }
+
+            return list;
+        }
+    }
+
     /// <summary>The name of the panel shown (pause, settings, credits, win, lose…), or null when none is shown.</summary>
     public string? panel => OwnPanel();
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RoverStrike.Game.Play;
 using RoverStrike.Game.Services.Analytics;
 
 namespace RoverStrike;
@@ -25,10 +26,25 @@ public static class RunReport
             ["aliensTotal"] = status.aliensTotal,
             ["clock"] = status.clock,
             ["rocketsInFlight"] = status.rocketsInFlight,
+            ["luckyBirds"] = Birds(status.luckyBirds),
             ["panel"] = status.panel,
             ["texts"] = texts,
             ["analytics"] = Analytics(status.analytics),
         };
+    }
+
+    /// <summary>Each bird in the air: its bonus and where it is, to a thousandth of a unit.</summary>
+    private static JsonArray? Birds(List<LuckyBird>? birds)
+    {
+        if (birds is null) return null;
+        var list = new JsonArray();
+        foreach (var b in birds)
+        {
+            var p = b.transform.position;
+            list.Add(new JsonObject { ["type"] = b.type.ToString(), ["x"] = MathF.Round(p.X, 3), ["y"] = MathF.Round(p.Y, 3) });
+        }
+
+        return list;
     }
 
     /// <summary>How many calls each analytics kit received, and the latest lines written (as the objects they hold).</summary>

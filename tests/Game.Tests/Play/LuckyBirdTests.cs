@@ -102,6 +102,19 @@ public class LuckyBirdTests
         Assert.Equal(pose, wing.localRotation);
     }
 
+    [Fact]
+    public void A_frame_with_a_bird_in_flight_makes_no_garbage()
+    {
+        using var game = TestLevel.InPlay(1);
+        Bird(BirdType.coin, Sky, 1.5f);
+        TestLevel.Manager.luckyBirdPrefab = null; // no new bird: a release is an instantiation, like a shot
+        game.Tick(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Tick(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(Birds());
+    }
+
     [Theory]
     [InlineData(BirdType.ammunition)]
     [InlineData(BirdType.coin)]

@@ -20,6 +20,9 @@ public static class BirdModel
     public const string FarWingPath = "Model/WingFar";
     public const string FlapState = "Flap";
 
+    /// <summary>The model's size: big enough to pick out and aim at in the wide in-game view.</summary>
+    public const float Scale = 1.35f;
+
     /// <summary>One beat of the wings, in seconds.</summary>
     public const float FlapPeriod = 0.36f;
 
@@ -37,6 +40,7 @@ public static class BirdModel
     public static Transform Build(Transform bird)
     {
         var model = PartKit.Group(bird, "Model", Vector3.Zero);
+        model.localScale = new Vector3(Scale);
         PartKit.Part(model, "Body", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.72f, 0.44f, 0.44f), Plumage);
         PartKit.Part(model, "Belly", PrimitiveType.Sphere, new Vector3(0.04f, -0.07f, 0f), new Vector3(0.56f, 0.32f, 0.4f), Belly);
         var head = PartKit.Part(model, "Head", PrimitiveType.Sphere, new Vector3(0.36f, 0.16f, 0f), new Vector3(0.32f, 0.3f, 0.3f), Plumage);

@@ -21,7 +21,7 @@ public static class LuckyBirdPrefab
     public static readonly Prefab Template = new("LuckyBird", Build);
 
     /// <summary>The trigger's radius: the body and the inner halves of the wings.</summary>
-    public const float Radius = 0.5f;
+    public const float Radius = 0.5f * BirdModel.Scale;
 
     private const uint Hull = 0xF1EEE6;
     private const uint Trim = 0xD6453A;
