@@ -56,7 +56,7 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>Loads the named scene in place of the current one. Every scene change goes through here.</summary>
     public void LoadScene(string _sceneName) => SceneManager.LoadScene(_sceneName);
 
-    /// <summary>Restarts the level: through the main menu, which builds a fresh copy, and straight back.</summary>
+    /// <summary>Restarts the level, reporting the restart: through the main menu, which builds a fresh copy, and straight back.</summary>
     public void RestartIngame()
     {
         isRestartIngame = true;
