@@ -8,6 +8,7 @@ using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.World;
 
@@ -177,9 +178,17 @@ public sealed class IngameManager : Manager<IngameManager>
         if (!IsInvoking()) Invoke(nameof(Win), 2.25f);
     }
 
-    private void Win() => ShowWinDisplay(ammunition, EnemyCount());
+    /// <summary>Hands the won level to the end panels: every alien counts as killed.</summary>
+    private void Win() => EndgameManager.instance!.ShowWinDisplay(ammunition, EnemyCount());
 
-    private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
+    private void Lose() => EndgameManager.instance!.ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
+
+    /// <summary>The win, lose or pre-lose panel is shown.</summary>
+    private static bool IsEndgamePanelShown()
+    {
+        var endgame = EndgameManager.instance;
+        return endgame is not null && endgame.IsAlive && endgame.IsActivePanel();
+    }
 
     private static bool IsPlayRunning()
     {
@@ -235,20 +244,8 @@ public sealed class IngameManager : Manager<IngameManager>
     /// <summary>PauseManager will answer this: its pauseDisplay is active.</summary>
     private bool IsPauseDisplayShown() => isPauseShownStandIn;
 
-    /// <summary>EndgameManager will answer this (IsActivePanel): the win, lose or pre-lose panel is shown.</summary>
-    private static bool IsEndgamePanelShown() => false;
-
     /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs.</summary>
     private static bool IsCameraBusy() => false;
-
-    /// <summary>What the end of the level last handed over, until the end panels take it.</summary>
-    internal (string Result, int AmmunitionCount, int EnemykillCount)? lastHandOver;
-
-    /// <summary>EndgameManager will show the win panel here (ShowWinDisplay).</summary>
-    private void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("win", _ammunitionCount, _enemykillCount);
-
-    /// <summary>EndgameManager will show the pre-lose or lose panel here (ShowLoseDisplay).</summary>
-    private void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("lose", _ammunitionCount, _enemykillCount);
 
     /// <summary>AnalyticManager will report the level start here (LogStartLevel).</summary>
     private static void LogStartLevel(int _level)

@@ -27,5 +27,6 @@ public static class IngameScene
         // The lucky bird's template stays empty until the game has a bird.
         manager.luckyBirdPrefab = null;
         Ui.TutorialHint.Build();
+        Ui.EndPanels.Build();
     }
 }
