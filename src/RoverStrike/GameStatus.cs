@@ -1,7 +1,9 @@
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Engine.Core;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;
+using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike;
@@ -71,8 +73,25 @@ public sealed class GameStatus
         }
     }
 
-    /// <summary>The name of the panel shown (pause, win, lose…), or null when none is shown or play is not loaded.</summary>
-    public string? panel => null;
+    /// <summary>
+    /// The name of the panel on top, or null when none is shown or play is not loaded: "ad" while the test ad
+    /// plays, "adinfo" for the ad information panel, else the end panel shown ("win", "prelose", "lose").
+    /// </summary>
+    public string? panel
+    {
+        get
+        {
+            context.MakeCurrent();
+            if (context.Services.Get<IAdService>() is LocalAdService { isShowing: true }) return "ad";
+            var ads = AdsManager.instance;
+            if (ads is not null && ads.IsAlive && ads.IsPanelActive()) return "adinfo";
+            var end = EndgameManager.instance;
+            if (end is null || !end.IsAlive) return null;
+            if (end.winDisplay.activeSelf) return "win";
+            if (end.preloseDisplay.activeSelf) return "prelose";
+            return end.loseDisplay.activeSelf ? "lose" : null;
+        }
+    }
 
     /// <summary>Whether play is loaded and can tell which panel shows: "panel none" holds only then.</summary>
     public bool canTellPanel => ammunition is not null;
