@@ -35,6 +35,9 @@ public sealed class LocalAdService : IAdService
     /// <summary>The game id the service was last initialised with.</summary>
     public string? gameId { get; private set; }
 
+    /// <summary>Listeners registered now.</summary>
+    internal int listenerCount => listeners.Count;
+
     /// <summary>Whether the test ad is on the screen now.</summary>
     public bool isShowing => playing is not null && playing.IsAlive;
 
