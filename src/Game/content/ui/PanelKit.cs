@@ -99,10 +99,10 @@ public static class PanelKit
         var button = rt.gameObject.AddComponent<Button>();
         var badge = UiKit.Place("AdBadge", rt, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(54f, 54f));
         UiKit.Shape(badge, ImageShape.Circle, Color.white);
-        // The arrow shape points along its +y; turned a quarter clockwise it points right, a play sign.
-        var play = UiKit.Place("Play", badge, Centre, new Vector2(3f, 0f), new Vector2(26f, 24f));
+        // The triangle points along its +y; turned a quarter clockwise it points right, a play sign.
+        var play = UiKit.Place("Play", badge, Centre, new Vector2(3f, 0f), new Vector2(24f, 22f));
         play.localEulerAngles = new Vector3(0f, 0f, -90f);
-        UiKit.Shape(play, ImageShape.Arrow, color);
+        UiKit.Shape(play, ImageShape.Triangle, color);
         UiKit.Label(UiKit.Place("Label", rt, Centre, new Vector2(30f, 0f), new Vector2(330f, 80f)), caption, 32f, ink);
         return button;
     }
