@@ -71,8 +71,9 @@ public sealed record CommandLine
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
-          aliensTotal, clock (seconds), rocketsInFlight, panel (shown panel or null) and texts (every
-          label on screen by its object's name); a field of a scene that is not loaded is null.
+          aliensTotal, clock (seconds), rocketsInFlight, panel (the one on top: win, prelose, lose, adinfo,
+          ad, or null) and texts (every label on screen by its object's name); a field of a scene that is
+          not loaded is null.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
@@ -49,8 +50,13 @@ public sealed class EndgameManager : Manager<EndgameManager>
         var score = Score(_ammunitionCount, _enemykillCount);
         totalReward += score + WIN_COIN_REWARD;
         // The whole total is paid, including what a loss earlier in the attempt already paid.
-        Persistence().SetCoin(totalReward, true);
-        Persistence().SetLevel(1, true);
+        var progress = Progress();
+        if (progress is not null)
+        {
+            progress.SetCoin(totalReward, true);
+            progress.SetLevel(1, true);
+        }
+
         PlaySfx(SfxType.Win);
         winAmmunitionText.text = _ammunitionCount.ToString(CultureInfo.InvariantCulture);
         winScoreText.text = Grouped(score);
@@ -66,7 +72,8 @@ public sealed class EndgameManager : Manager<EndgameManager>
     public void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount)
     {
         totalReward += Score(_ammunitionCount, _enemykillCount);
-        Persistence().SetCoin(totalReward, true);
+        var progress = Progress();
+        if (progress is not null) progress.SetCoin(totalReward, true);
         PlaySfx(SfxType.Lose);
         if (!isPreloseShowed)
         {
@@ -99,14 +106,18 @@ public sealed class EndgameManager : Manager<EndgameManager>
     public void MainmenuButton()
     {
         PlaySfx(SfxType.Button);
-        GameManager.instance!.LoadScene(Keyword.SCENE_MAINMENU);
+        var gm = GameManager.instance;
+        if (gm is not null && gm.IsAlive) gm.LoadScene(Keyword.SCENE_MAINMENU);
+        else SceneManager.LoadScene(Keyword.SCENE_MAINMENU);
     }
 
     /// <summary>Plays the level again, through the main menu; after a win that is the next level.</summary>
     public void RetryButton()
     {
         PlaySfx(SfxType.Button);
-        GameManager.instance!.RestartIngame();
+        var gm = GameManager.instance;
+        if (gm is not null && gm.IsAlive) gm.RestartIngame();
+        else SceneManager.LoadScene(Keyword.SCENE_MAINMENU);
     }
 
     /// <summary>The pre-lose offer: a watched ad sets the rockets to three and play goes on. One refill per attempt.</summary>
@@ -132,7 +143,8 @@ public sealed class EndgameManager : Manager<EndgameManager>
             var old = totalReward;
             totalReward = old * ADS_COIN_MULTIPLYER;
             // The old total was paid with the win; paying it again makes the doubled amount.
-            Persistence().SetCoin(old, true);
+            var progress = Progress();
+            if (progress is not null) progress.SetCoin(old, true);
             _button.interactable = false;
             var own = _button.image;
             if (own is not null) own.color = SpentGrey;
@@ -147,7 +159,15 @@ public sealed class EndgameManager : Manager<EndgameManager>
 
     private static string Grouped(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 
-    private static PlayerPersistence Persistence() => GameManager.instance!.playerPersistence;
+    /// <summary>
+    /// The saved progress. The in-game scene opened on its own (for a look at it) has no game manager and so
+    /// nothing to pay into; its ways out then go to the main menu, which brings the game manager.
+    /// </summary>
+    private static PlayerPersistence? Progress()
+    {
+        var gm = GameManager.instance;
+        return gm is not null && gm.IsAlive ? gm.playerPersistence : null;
+    }
 
     private static AdsManager Ads() => AdsManager.instance!;
 
