@@ -77,21 +77,7 @@ public sealed class GameStatus
     /// The name of the panel on top, or null when none is shown or play is not loaded: "ad" while the test ad
     /// plays, "adinfo" for the ad information panel, else the end panel shown ("win", "prelose", "lose").
     /// </summary>
-    public string? panel
-    {
-        get
-        {
-            context.MakeCurrent();
-            if (context.Services.Get<IAdService>() is LocalAdService { isShowing: true }) return "ad";
-            var ads = AdsManager.instance;
-            if (ads is not null && ads.IsAlive && ads.IsPanelActive()) return "adinfo";
-            var end = EndgameManager.instance;
-            if (end is null || !end.IsAlive) return null;
-            if (end.winDisplay.activeSelf) return "win";
-            if (end.preloseDisplay.activeSelf) return "prelose";
-            return end.loseDisplay.activeSelf ? "lose" : null;
-        }
-    }
+    public string? panel => EndPanel();
 
     /// <summary>Whether play is loaded and can tell which panel shows: "panel none" holds only then.</summary>
     public bool canTellPanel => ammunition is not null;
@@ -130,5 +116,19 @@ public sealed class GameStatus
         var gm = GameManager.instance;
         if (gm is null || !gm.IsAlive) return null;
         return gm.playerPersistence;
+    }
+
+    /// <summary>The test ad, the ad information panel over the end panels, or the end panel shown.</summary>
+    private string? EndPanel()
+    {
+        context.MakeCurrent();
+        if (context.Services.Get<IAdService>() is LocalAdService { isShowing: true }) return "ad";
+        var ads = AdsManager.instance;
+        if (ads is not null && ads.IsAlive && ads.IsPanelActive()) return "adinfo";
+        var end = EndgameManager.instance;
+        if (end is null || !end.IsAlive) return null;
+        if (end.winDisplay.activeSelf) return "win";
+        if (end.preloseDisplay.activeSelf) return "prelose";
+        return end.loseDisplay.activeSelf ? "lose" : null;
     }
 }

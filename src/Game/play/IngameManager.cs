@@ -178,17 +178,9 @@ public sealed class IngameManager : Manager<IngameManager>
         if (!IsInvoking()) Invoke(nameof(Win), 2.25f);
     }
 
-    /// <summary>Hands the won level to the end panels: every alien counts as killed.</summary>
-    private void Win() => EndgameManager.instance!.ShowWinDisplay(ammunition, EnemyCount());
+    private void Win() => ShowWinDisplay(ammunition, EnemyCount());
 
-    private void Lose() => EndgameManager.instance!.ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
-
-    /// <summary>The win, lose or pre-lose panel is shown.</summary>
-    private static bool IsEndgamePanelShown()
-    {
-        var endgame = EndgameManager.instance;
-        return endgame is not null && endgame.IsAlive && endgame.IsActivePanel();
-    }
+    private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
 
     private static bool IsPlayRunning()
     {
@@ -244,8 +236,21 @@ public sealed class IngameManager : Manager<IngameManager>
     /// <summary>PauseManager will answer this: its pauseDisplay is active.</summary>
     private bool IsPauseDisplayShown() => isPauseShownStandIn;
 
+    /// <summary>The win, lose or pre-lose panel is shown.</summary>
+    private static bool IsEndgamePanelShown()
+    {
+        var endgame = EndgameManager.instance;
+        return endgame is not null && endgame.IsAlive && endgame.IsActivePanel();
+    }
+
     /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs.</summary>
     private static bool IsCameraBusy() => false;
+
+    /// <summary>Hands the won level to the end panels, which pay it and show the win panel.</summary>
+    private static void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowWinDisplay(_ammunitionCount, _enemykillCount);
+
+    /// <summary>Hands the lost level to the end panels: the pre-lose panel at the attempt's first loss, the lose panel after.</summary>
+    private static void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowLoseDisplay(_ammunitionCount, _enemykillCount);
 
     /// <summary>AnalyticManager will report the level start here (LogStartLevel).</summary>
     private static void LogStartLevel(int _level)

@@ -59,16 +59,6 @@ public static class EndOfLevel
         Assert.True(Endgame.IsActivePanel());
     }
 
-    /// <summary>Presses and releases the pointer on the centre of the shown UI element of that name, as a player would.</summary>
-    public static void PressButton(this GameHost game, string name)
-    {
-        Assert.Equal(UiLookup.Found.Shown, UiLookup.FindElement(game.Host.Context, name, out var centre));
-        game.Host.Input.PointerDown(centre.X, centre.Y);
-        game.Tick();
-        game.Host.Input.PointerUp();
-        game.Tick();
-    }
-
     public static Button ButtonNamed(string panel, string name) =>
         Engine.Core.GameObject.All.First(g => g.IsAlive && g.name == name && g.transform.parent!.parent!.name == panel).GetComponent<Button>()!;
 

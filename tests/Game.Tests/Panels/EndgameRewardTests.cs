@@ -2,6 +2,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
+using RoverStrike.Game.Tests.Support;
 using static RoverStrike.Game.Tests.Panels.EndOfLevel;
 
 namespace RoverStrike.Game.Tests.Panels;
@@ -45,7 +46,7 @@ public class EndgameRewardTests
         var icon = Endgame.winTotalRewardText.image.rectTransform!;
         var iconAt = icon.localPosition;
 
-        game.PressButton("BonusRewardButton");
+        game.Click("BonusRewardButton");
         Assert.Equal(1000, Endgame.totalReward);
         Assert.Equal(1000, Coins);
         Assert.Equal((1000, 1), Saved(game)); // the level still went up by exactly one
@@ -65,7 +66,7 @@ public class EndgameRewardTests
         var grey = new Color(0.5f, 0.5f, 0.5f, 1f);
         Assert.Equal(grey, bonus.image!.color);
         Assert.Equal(grey, bonus.transform.GetChild(0).gameObject.GetComponent<Engine.UI.Image>()!.color);
-        game.PressButton("BonusRewardButton");
+        game.Click("BonusRewardButton");
         Assert.Equal(1000, Coins);
         Assert.Equal(1000, Endgame.totalReward);
     }
@@ -92,7 +93,7 @@ public class EndgameRewardTests
         Ads(LocalAdMode.Finish);
         Lose(game, killedInAll: 3);
 
-        game.PressButton("RechargeAmmoButton");
+        game.Click("RechargeAmmoButton");
         Assert.Equal(3, TestLevel.Manager.ammunition);
         Assert.Equal("3", TestLevel.Manager.ammunitionText.text);
         Assert.False(Endgame.IsActivePanel());
@@ -116,7 +117,7 @@ public class EndgameRewardTests
         using var game = TestLevel.InPlay(5);
         Ads(LocalAdMode.Finish);
         Lose(game, killedInAll: 3);
-        game.PressButton("RechargeAmmoButton");
+        game.Click("RechargeAmmoButton");
 
         Win(game, ammunition: 1);
         Assert.Equal(550, Endgame.totalReward); // 75 + 5 × 25 + 1 × 50 + 300
@@ -136,17 +137,17 @@ public class EndgameRewardTests
         var ads = Ads(mode);
         Lose(game, killedInAll: 3);
 
-        game.PressButton("RechargeAmmoButton");
+        game.Click("RechargeAmmoButton");
         Assert.Equal(0, TestLevel.Manager.ammunition);
         Assert.True(Endgame.preloseDisplay.activeSelf);
         Assert.Equal(75, Coins);
         Assert.True(Adverts.IsPanelActive());
         Assert.Equal(message, Adverts.adInfoText.text);
 
-        game.PressButton("CloseAdInfoPanel");
+        game.Click("CloseAdInfoPanel");
         Assert.False(Adverts.IsPanelActive());
         ads.mode = LocalAdMode.Finish;
-        game.PressButton("RechargeAmmoButton");
+        game.Click("RechargeAmmoButton");
         Assert.Equal(3, TestLevel.Manager.ammunition);
         Assert.False(Endgame.preloseDisplay.activeSelf);
     }
@@ -160,9 +161,9 @@ public class EndgameRewardTests
         var ads = Ads(mode);
         Win(game, ammunition: 2);
 
-        game.PressButton("BonusRewardButton");
+        game.Click("BonusRewardButton");
         Assert.Equal(message, Adverts.adInfoText.text);
-        game.PressButton("CloseAdInfoPanel");
+        game.Click("CloseAdInfoPanel");
         game.Wait(1.1f);
         Assert.Equal(500, Endgame.totalReward);
         Assert.Equal(500, Coins);
@@ -170,7 +171,7 @@ public class EndgameRewardTests
         Assert.True(ButtonNamed("WinDisplay", "BonusRewardButton").interactable);
 
         ads.mode = LocalAdMode.Finish;
-        game.PressButton("BonusRewardButton");
+        game.Click("BonusRewardButton");
         Assert.Equal(1000, Coins);
     }
 
@@ -180,7 +181,7 @@ public class EndgameRewardTests
         using var game = TestLevel.InPlay(5);
         Ads(LocalAdMode.Never);
         Lose(game, killedInAll: 3);
-        game.PressButton("RechargeAmmoButton");
+        game.Click("RechargeAmmoButton");
         Assert.True(Audio.sfxButtonAudio.isPlaying);
         Assert.False(Adverts.IsPanelActive());
         Assert.False(Ads(LocalAdMode.Never).isShowing);
@@ -201,7 +202,7 @@ public class EndgameRewardTests
         else Lose(game, killedInAll: 1);
         var before = Endgame;
 
-        game.PressButton(button);
+        game.Click(button);
         game.Tick(3);
         Assert.Equal(scene, game.ActiveScene);
         Assert.Equal(level, Level);

@@ -26,7 +26,7 @@ public class ShippedTutorialEndTests
                 paid = (aliens * 25) + (5 * 50) + 300;
                 Assert.Equal((paid, 1), Saved(game));
 
-                game.PressButton("BonusRewardButton");
+                game.Click("BonusRewardButton");
                 Assert.Equal((2 * paid, 1), Saved(game));
                 Assert.Empty(game.Log.Lines);
             }

@@ -5,6 +5,7 @@ using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Panels;
 using RoverStrike.Game.Tests.Play;
+using RoverStrike.Game.Tests.Support;
 using static RoverStrike.Game.Tests.Panels.EndOfLevel;
 
 namespace RoverStrike.Game.Tests.Services;
@@ -44,7 +45,7 @@ public class AdsTests
         var countdown = GameObject.All.First(g => g.IsAlive && g.name == "TestAdCountdown").GetComponent<Text>()!;
         Assert.Equal("Reward in 5", countdown.text);
         // The ad takes the pointer: a press where the retry button lies stays on the ad.
-        game.PressButton("RetryButton");
+        game.Click("RetryButton");
         game.Tick(3);
         Assert.Equal(Keyword.SCENE_INGAME, game.ActiveScene);
 
@@ -68,7 +69,7 @@ public class AdsTests
         game.Wait(1.1f);
         var calls = 0;
         Adverts.WatchAds(() => calls++);
-        game.PressButton("SkipButton");
+        game.Click("SkipButton");
         Assert.Equal(UiLookup.Found.Nothing, Find("TestAd"));
         Assert.True(Adverts.IsPanelActive());
         Assert.Equal("AD SKIPPED, REWARD NOT RECIEVED", Adverts.adInfoText.text);

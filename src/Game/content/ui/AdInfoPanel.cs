@@ -20,8 +20,8 @@ public static class AdInfoPanel
         var canvas = Canvas.Create("AdInfoCanvas", new Vector2(1280f, 720f));
         canvas.sortingOrder = SortingOrder;
         var manager = new GameObject("AdsManager").AddComponent<AdsManager>();
-        var panel = PanelKit.Panel(canvas.transform, "AdInfoDisplay", new Vector2(540f, 280f), out var card);
-        UiKit.Shape(UiKit.Place("AdInfoIcon", card, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(52f, 52f)), ImageShape.Circle, PanelKit.Red);
+        var panel = EndPanelKit.Panel(canvas.transform, "AdInfoDisplay", new Vector2(540f, 280f), out var card);
+        UiKit.Shape(UiKit.Place("AdInfoIcon", card, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(52f, 52f)), ImageShape.Circle, EndPanelKit.Red);
         UiKit.Label(UiKit.Place("AdInfoMark", card, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(52f, 52f)), "!", 38f, Color.white);
         var text = UiKit.Label(UiKit.Place("AdInfoText", card, Centre, new Vector2(0f, 10f), new Vector2(460f, 90f)), string.Empty, 30f, UiKit.Paper);
         text.wordWrap = true;

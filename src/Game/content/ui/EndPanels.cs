@@ -35,19 +35,19 @@ public static class EndPanels
 
     private static void BuildWin(Transform root, EndgameManager manager)
     {
-        var panel = PanelKit.Panel(root, "WinDisplay", new Vector2(600f, 520f), out var card);
-        PanelKit.Ribbon(card, "LEVEL CLEAR!", PanelKit.Gold, UiKit.Ink);
+        var panel = EndPanelKit.Panel(root, "WinDisplay", new Vector2(600f, 520f), out var card);
+        EndPanelKit.Ribbon(card, "LEVEL CLEAR!", EndPanelKit.Gold, UiKit.Ink);
         manager.winAmmunitionText = RocketsRow(card, "WinAmmunitionText", 150f);
-        manager.winScoreText = PanelKit.Row(card, "ScoreRow", "Score", "WinScoreText", 96f);
-        PanelKit.Divider(card, 62f);
-        manager.winTotalRewardText = PanelKit.Total(card, "WinTotalRewardText", -8f);
+        manager.winScoreText = EndPanelKit.Row(card, "ScoreRow", "Score", "WinScoreText", 96f);
+        EndPanelKit.Divider(card, 62f);
+        manager.winTotalRewardText = EndPanelKit.Total(card, "WinTotalRewardText", -8f);
 
         var counter = new GameObject("ScrollingNumber");
         counter.transform.SetParent(panel, worldPositionStays: false);
         counter.SetActive(false);
         manager.scrollingNumber = counter.AddComponent<ScrollingNumber>();
 
-        var bonus = PanelKit.OfferButton(card, "BonusRewardButton", "x2 COINS", UiKit.Teal, Color.white, -108f);
+        var bonus = EndPanelKit.OfferButton(card, "BonusRewardButton", "x2 COINS", UiKit.Teal, Color.white, -108f);
         bonus.onClick.AddListener(() => manager.BonusRewardButton(bonus));
         WaysOut(card, manager, -204f);
         panel.gameObject.SetActive(false);
@@ -56,8 +56,8 @@ public static class EndPanels
 
     private static void BuildPrelose(Transform root, EndgameManager manager)
     {
-        var panel = PanelKit.Panel(root, "PreloseDisplay", new Vector2(600f, 470f), out var card);
-        PanelKit.Ribbon(card, "OUT OF ROCKETS", PanelKit.Red, UiKit.Paper);
+        var panel = EndPanelKit.Panel(root, "PreloseDisplay", new Vector2(600f, 470f), out var card);
+        EndPanelKit.Ribbon(card, "OUT OF ROCKETS", EndPanelKit.Red, UiKit.Paper);
         for (var i = 0; i < EndgameManager.BASE_AMMO_REWARD; i++)
         {
             var slot = UiKit.Place("RefillRocket", card, Centre, new Vector2(-100f + (i * 76f), 126f), new Vector2(0f, 60f));
@@ -69,7 +69,7 @@ public static class EndPanels
         var message = UiKit.Label(UiKit.Place("PreloseMessage", card, Centre, new Vector2(0f, 40f), new Vector2(480f, 80f)),
             "Watch a short video for 3 more rockets and finish the job!", 27f, UiKit.Paper);
         message.wordWrap = true;
-        var refill = PanelKit.OfferButton(card, "RechargeAmmoButton", "+3 ROCKETS", UiKit.Accent, UiKit.Ink, -62f);
+        var refill = EndPanelKit.OfferButton(card, "RechargeAmmoButton", "+3 ROCKETS", UiKit.Accent, UiKit.Ink, -62f);
         refill.onClick.AddListener(manager.RechargeAmmoButton);
         WaysOut(card, manager, -166f);
         panel.gameObject.SetActive(false);
@@ -78,12 +78,12 @@ public static class EndPanels
 
     private static void BuildLose(Transform root, EndgameManager manager)
     {
-        var panel = PanelKit.Panel(root, "LoseDisplay", new Vector2(600f, 440f), out var card);
-        PanelKit.Ribbon(card, "LEVEL FAILED", PanelKit.Red, UiKit.Paper);
+        var panel = EndPanelKit.Panel(root, "LoseDisplay", new Vector2(600f, 440f), out var card);
+        EndPanelKit.Ribbon(card, "LEVEL FAILED", EndPanelKit.Red, UiKit.Paper);
         manager.loseAmmunitionText = RocketsRow(card, "LoseAmmunitionText", 118f);
-        manager.loseScoreText = PanelKit.Row(card, "ScoreRow", "Score", "LoseScoreText", 64f);
-        PanelKit.Divider(card, 30f);
-        manager.loseTotalRewardText = PanelKit.Total(card, "LoseTotalRewardText", -40f);
+        manager.loseScoreText = EndPanelKit.Row(card, "ScoreRow", "Score", "LoseScoreText", 64f);
+        EndPanelKit.Divider(card, 30f);
+        manager.loseTotalRewardText = EndPanelKit.Total(card, "LoseTotalRewardText", -40f);
         WaysOut(card, manager, -164f);
         panel.gameObject.SetActive(false);
         manager.loseDisplay = panel.gameObject;
@@ -92,14 +92,14 @@ public static class EndPanels
     /// <summary>The rockets-left row, with the top bar's rocket beside its caption.</summary>
     private static Text RocketsRow(RectTransform card, string valueName, float y)
     {
-        var value = PanelKit.Row(card, "RocketsRow", "Rockets left", valueName, y, indent: 46f);
+        var value = EndPanelKit.Row(card, "RocketsRow", "Rockets left", valueName, y, indent: 46f);
         IngameHud.RocketIcon((RectTransform)value.transform.parent!, new Vector2(18f, 0f));
         return value;
     }
 
     private static void WaysOut(RectTransform card, EndgameManager manager, float y)
     {
-        var (retry, menu) = PanelKit.WaysOut(card, y);
+        var (retry, menu) = EndPanelKit.WaysOut(card, y);
         retry.onClick.AddListener(manager.RetryButton);
         menu.onClick.AddListener(manager.MainmenuButton);
     }

@@ -10,14 +10,15 @@ namespace RoverStrike.Game.Content.Ui;
 /// pointer (so nothing of the level can be pressed through a panel), a card with a ribbon title, label and
 /// value rows, a total with its coin icon, offer buttons with a video badge, and the two ways out.
 /// </summary>
-public static class PanelKit
+public static class EndPanelKit
 {
     public static readonly Color Gold = Color.FromHex(0xF5C542);
     public static readonly Color GoldDark = Color.FromHex(0xC98A12);
     public static readonly Color Red = Color.FromHex(0xE0483E);
     public static readonly Color Slate = Color.FromHex(0x4A5A78);
-    private static readonly Color Dim = UiKit.Ink.WithAlpha(0.62f);
-    private static readonly Color CardColor = Color.FromHex(0x222C40).WithAlpha(0.97f);
+    // The dim and the card of the other panels, so every panel of the game reads as one set.
+    private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.62f);
+    private static readonly Color CardColor = UiKit.Ink.WithAlpha(0.96f);
     private static readonly Color Line = Color.FromHex(0x3A4660);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
