@@ -97,6 +97,10 @@ public sealed class UiRenderer : IDisposable
             case ImageShape.Ring:
                 DrawRingShape(r, image.lineWidth, colour, pixelsPerUnit);
                 break;
+            case ImageShape.Triangle:
+                // Listed counter-clockwise as seen on the screen, so the triangle faces the viewer.
+                DrawTriangle(new Vector2(r.center.X, -r.yMax), new Vector2(r.xMin, -r.yMin), new Vector2(r.xMax, -r.yMin), colour);
+                break;
             default:
                 DrawRectangleRec(box, colour);
                 break;

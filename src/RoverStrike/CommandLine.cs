@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoverStrike.Game.Services;
 
 namespace RoverStrike;
 
@@ -30,6 +31,11 @@ public sealed record CommandLine
     public bool Msaa { get; init; }
 
     public bool Probe { get; init; }
+    /// <summary>How ads end; unset, the window plays the test ad and a headless run finishes every ad at once.</summary>
+    public LocalAdMode? Ads { get; init; }
+
+    /// <summary>The ad mode of this run.</summary>
+    public LocalAdMode AdMode => Ads is { } mode ? mode : Headless ? LocalAdMode.Finish : LocalAdMode.Show;
 
     public bool Help { get; init; }
 
@@ -48,6 +54,9 @@ public sealed record CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --msaa              smooth edges with 4x multisampling (off by default: costly in software rendering)
           --probe             add the viewport probe to every scene: it logs where its markers and each tap lie
+          --ads MODE          how video ads end: show (the test ad with its countdown and skip button; the
+                              window's default), finish (watched, at once; the headless default), skip, fail
+                              (at once), or never (no ad is ever ready)
           --help              show this text
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
@@ -65,7 +74,7 @@ public sealed record CommandLine
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
           aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), panel
-          (pause, settings, credits or null), texts (every label on screen by its object's name) and
+          (pause, settings, credits, win, prelose, lose, adinfo, ad, or null), texts (every label on screen by its object's name) and
           analytics (calls per kit, the latest lines written); a field of a scene that is not loaded is null.
         """;
 
@@ -95,6 +104,7 @@ public sealed record CommandLine
                 "--size" => ParseSize(o, a, Value()),
                 "--msaa" => o with { Msaa = true },
                 "--probe" => o with { Probe = true },
+                "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
@@ -116,6 +126,16 @@ public sealed record CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"option {option} needs a whole number, not '{value}'");
+
+    private static LocalAdMode ParseAds(string option, string value) => value switch
+    {
+        "show" => LocalAdMode.Show,
+        "finish" => LocalAdMode.Finish,
+        "skip" => LocalAdMode.Skip,
+        "fail" => LocalAdMode.Fail,
+        "never" => LocalAdMode.Never,
+        _ => throw new FormatException($"option {option} needs show, finish, skip, fail or never, not '{value}'"),
+    };
 
     private static CommandLine ParseSize(CommandLine o, string option, string value)
     {

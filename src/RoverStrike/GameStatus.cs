@@ -4,6 +4,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services.Analytics;
+using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike;
@@ -92,7 +93,7 @@ public sealed class GameStatus
     }
 
     /// <summary>The name of the panel shown (pause, settings, credits, win, lose…), or null when none is shown.</summary>
-    public string? panel => OwnPanel();
+    public string? panel => EndPanel() ?? OwnPanel();
 
     /// <summary>Whether a scene with panels is loaded and can tell which panel shows: "panel none" holds only then.</summary>
     public bool canTellPanel => Play() is not null || Settings() is not null;
@@ -152,5 +153,19 @@ public sealed class GameStatus
         var gm = GameManager.instance;
         if (gm is null || !gm.IsAlive) return null;
         return gm.playerPersistence;
+    }
+
+    /// <summary>The test ad, the ad information panel over the end panels, or the end panel shown.</summary>
+    private string? EndPanel()
+    {
+        context.MakeCurrent();
+        if (context.Services.Get<IAdService>() is LocalAdService { isShowing: true }) return "ad";
+        var ads = AdsManager.instance;
+        if (ads is not null && ads.IsAlive && ads.IsPanelActive()) return "adinfo";
+        var end = EndgameManager.instance;
+        if (end is null || !end.IsAlive) return null;
+        if (end.winDisplay.activeSelf) return "win";
+        if (end.preloseDisplay.activeSelf) return "prelose";
+        return end.loseDisplay.activeSelf ? "lose" : null;
     }
 }

@@ -38,6 +38,7 @@ LevelLibrary.Use(context, levels);
 if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
+RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
 var firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))

@@ -17,4 +17,7 @@ public enum ImageShape
 
     /// <summary>The outline of the largest circle that fits the rectangle, a band <see cref="Image.lineWidth"/> wide.</summary>
     Ring,
+
+    /// <summary>A triangle filling the rectangle, its tip at the middle of the top edge (a play sign when turned to point right).</summary>
+    Triangle,
 }

@@ -4,16 +4,21 @@ using System.Text;
 namespace RoverStrike.Engine.UI;
 
 /// <summary>
-/// Lays a string out in a rectangle: lines break at '\n' only, each line is placed by the alignment, and
-/// every character (a newline too, as an invisible zero-width entry) gets a quad of four vertices.
+/// Lays a string out in a rectangle: lines break at '\n' and, with wrapping on, where a word would run past
+/// the rectangle's width; each line is placed by the alignment, and every character (a newline too, as an
+/// invisible zero-width entry) gets a quad of four vertices.
 /// </summary>
 internal static class TextLayout
 {
-    public static TextInfo Build(string text, float fontSize, float lineSpacing, TextAnchor alignment, Rect area, IFontMetrics metrics)
+    /// <summary>Slack on the width check, so a line that fits exactly is not broken by rounding.</summary>
+    private const float FitTolerance = 1e-3f;
+
+    public static TextInfo Build(string text, float fontSize, float lineSpacing, TextAnchor alignment, Rect area, IFontMetrics metrics, bool wordWrap = false)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return TextInfo.Empty;
         var runes = CodePoints(text);
-        var lines = SplitLines(runes, fontSize, metrics);
+        var maxWidth = wordWrap && area.width > 0f ? area.width : float.PositiveInfinity;
+        var lines = SplitLines(runes, fontSize, metrics, maxWidth);
         var lineHeight = metrics.LineHeight(fontSize) * lineSpacing;
         var blockHeight = lines.Count * lineHeight;
         var column = (int)alignment % 3;
@@ -27,11 +32,11 @@ internal static class TextLayout
 
         var chars = new TextCharacterInfo[runes.Length];
         var verts = new Vector3[runes.Length * 4];
-        var maxWidth = 0f;
+        var widest = 0f;
         for (var li = 0; li < lines.Count; li++)
         {
             var (start, count, width) = lines[li];
-            maxWidth = Math.Max(maxWidth, width);
+            widest = Math.Max(widest, width);
             var pen = column switch
             {
                 0 => area.xMin,
@@ -64,7 +69,7 @@ internal static class TextLayout
             }
         }
 
-        return new TextInfo(chars, verts, lines.Count, maxWidth, blockHeight);
+        return new TextInfo(chars, verts, lines.Count, widest, blockHeight);
     }
 
     /// <summary>The string's code points (a surrogate pair is one), without a query's garbage on every relayout.</summary>
@@ -78,26 +83,69 @@ internal static class TextLayout
         return points;
     }
 
-    /// <summary>Lines as (first character, character count including its '\n', width of the advances).</summary>
-    private static List<(int Start, int Count, float Width)> SplitLines(int[] runes, float fontSize, IFontMetrics metrics)
+    /// <summary>
+    /// Lines as (first character, character count including its '\n' or the spaces it broke at, width of the
+    /// advances). A line broken at spaces keeps them at its end, out of its width, so the alignment places
+    /// the words; a word wider than <paramref name="maxWidth"/> alone breaks before the character that
+    /// would cross it. Spaces never start a break, so they may hang past the edge.
+    /// </summary>
+    private static List<(int Start, int Count, float Width)> SplitLines(int[] runes, float fontSize, IFontMetrics metrics, float maxWidth)
     {
         var lines = new List<(int, int, float)>();
         var start = 0;
         var width = 0f;
+        var lastSpace = -1; // the last space of the current line, where it can break
+        var widthBeforeSpaces = 0f; // the line's width up to the run of spaces at lastSpace
+        var inkWidth = 0f; // the line's width up to its last character that is not a space
         for (var i = 0; i < runes.Length; i++)
         {
-            if (runes[i] == '\n')
+            var cp = runes[i];
+            if (cp == '\n')
             {
                 lines.Add((start, i - start + 1, width));
                 start = i + 1;
-                width = 0f;
+                width = inkWidth = 0f;
+                lastSpace = -1;
                 continue;
             }
 
-            width += metrics.GetGlyph(runes[i], fontSize).advance;
+            var advance = metrics.GetGlyph(cp, fontSize).advance;
+            var isSpace = Rune.IsWhiteSpace(new Rune(cp));
+            while (!isSpace && i > start && width + advance > maxWidth + FitTolerance)
+            {
+                if (lastSpace >= start)
+                {
+                    lines.Add((start, lastSpace - start + 1, widthBeforeSpaces));
+                    start = lastSpace + 1;
+                    width = inkWidth = Advances(runes, start, i, fontSize, metrics);
+                    lastSpace = -1;
+                }
+                else
+                {
+                    lines.Add((start, i - start, width));
+                    start = i;
+                    width = inkWidth = 0f;
+                }
+            }
+
+            if (isSpace)
+            {
+                if (lastSpace != i - 1 || lastSpace < start) widthBeforeSpaces = inkWidth;
+                lastSpace = i;
+            }
+
+            width += advance;
+            if (!isSpace) inkWidth = width;
         }
 
         lines.Add((start, runes.Length - start, width));
         return lines;
+    }
+
+    private static float Advances(int[] runes, int from, int to, float fontSize, IFontMetrics metrics)
+    {
+        var sum = 0f;
+        for (var i = from; i < to; i++) sum += metrics.GetGlyph(runes[i], fontSize).advance;
+        return sum;
     }
 }

@@ -239,20 +239,21 @@ public sealed class IngameManager : Manager<IngameManager>
         return pause is not null && pause.IsAlive && pause.pauseDisplay.activeSelf;
     }
 
-    /// <summary>EndgameManager will answer this (IsActivePanel): the win, lose or pre-lose panel is shown.</summary>
-    private static bool IsEndgamePanelShown() => false;
+    /// <summary>The win, lose or pre-lose panel is shown.</summary>
+    private static bool IsEndgamePanelShown()
+    {
+        var endgame = EndgameManager.instance;
+        return endgame is not null && endgame.IsAlive && endgame.IsActivePanel();
+    }
 
     /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs.</summary>
     private static bool IsCameraBusy() => false;
 
-    /// <summary>What the end of the level last handed over, until the end panels take it.</summary>
-    internal (string Result, int AmmunitionCount, int EnemykillCount)? lastHandOver;
+    /// <summary>Hands the won level to the end panels, which pay it and show the win panel.</summary>
+    private static void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowWinDisplay(_ammunitionCount, _enemykillCount);
 
-    /// <summary>EndgameManager will show the win panel here (ShowWinDisplay).</summary>
-    private void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("win", _ammunitionCount, _enemykillCount);
-
-    /// <summary>EndgameManager will show the pre-lose or lose panel here (ShowLoseDisplay).</summary>
-    private void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => lastHandOver = ("lose", _ammunitionCount, _enemykillCount);
+    /// <summary>Hands the lost level to the end panels: the pre-lose panel at the attempt's first loss, the lose panel after.</summary>
+    private static void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowLoseDisplay(_ammunitionCount, _enemykillCount);
 
     /// <summary>Reports the level start to the analytics services.</summary>
     private static void LogStartLevel(int _level)

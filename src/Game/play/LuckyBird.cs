@@ -1,8 +1,8 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike.Game.Play;
@@ -67,14 +67,10 @@ public sealed class LuckyBird : Behaviour
     }
 
     // ---- The level's reward, kept by the end-of-level panels ----------------------------------------------
-    // EndgameManager keeps the running reward (totalReward); once it exists this adds the bonus there, as
-    // SetTotalReward(COIN_BONUS, true) would. Until then the game's tally below stands in for it.
-
-    private static void AddCoinBonus() => GameContext.Current.Services.GetOrAdd(() => new CoinBonusTally()).coins += COIN_BONUS;
-
-    /// <summary>Coins the game's birds have added to the reward, until the end panels keep the reward.</summary>
-    internal sealed class CoinBonusTally
+    /// <summary>Adds the coin bonus to the level's running reward, which the win and the loss both pay.</summary>
+    private static void AddCoinBonus()
     {
-        public int coins;
+        var endgame = EndgameManager.instance;
+        if (endgame is not null && endgame.IsAlive) endgame.SetTotalReward(COIN_BONUS, true);
     }
 }

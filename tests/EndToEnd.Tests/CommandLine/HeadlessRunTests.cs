@@ -42,6 +42,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--size", "12x" }, "12x")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "Nowhere")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot")]
+    [InlineData(new[] { "--headless", "--ads", "sometimes" }, "sometimes")]
     public void A_bad_option_ends_the_run_with_one_line_naming_it_and_exit_code_2(string[] args, string named)
     {
         var r = GameProcess.Run(args.Append("--save-dir").Append(dir));

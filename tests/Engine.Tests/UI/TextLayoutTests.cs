@@ -6,16 +6,17 @@ namespace RoverStrike.Engine.Tests.UI;
 
 public class TextLayoutTests
 {
-    private static Text MakeLabel(HeadlessHost host, string content, TextAnchor alignment)
+    private static Text MakeLabel(HeadlessHost host, string content, TextAnchor alignment, float width = 200f, bool wordWrap = false)
     {
         Text label = null!;
         host.Scenes.Register("T", () =>
         {
             var canvas = Canvas.Create("Canvas", Vector2.Zero);
             var rt = RectTransform.Create("Label", canvas.transform);
-            rt.sizeDelta = new Vector2(200, 40);
+            rt.sizeDelta = new Vector2(width, 40);
             label = rt.gameObject.AddComponent<Text>();
             label.fontSize = 20;
+            label.wordWrap = wordWrap;
             label.alignment = alignment;
             label.text = content;
         });
@@ -61,5 +62,40 @@ public class TextLayoutTests
         Assert.Equal(-20f, info.characterInfo[3].bottomLeft.X);
         Assert.Equal(0f, info.characterInfo[3].topLeft.Y);
         Assert.Equal(40f, info.width);
+    }
+
+    // Each character is 10 wide, so a rectangle of width W holds W / 10 of them on a line. Lines are shown
+    // joined by '|', each with the spaces it broke at.
+    [Theory]
+    [InlineData("AD SKIPPED, REWARD NOT RECIEVED", 120f, "AD SKIPPED, |REWARD NOT |RECIEVED")]
+    [InlineData("ABCDEFGHIJKLMNO", 100f, "ABCDEFGHIJ|KLMNO")] // a word wider than the rectangle breaks between characters
+    [InlineData("GO  NOW", 20f, "GO  |NO|W")] // an exact fit stays; both spaces end the line
+    [InlineData("ab\ncd ef", 30f, "ab\n|cd |ef")]
+    [InlineData("ONE LINE", 200f, "ONE LINE")]
+    public void WrappedTextBreaksAtTheLastSpaceBeforeTheEdge(string content, float width, string expected)
+    {
+        using var host = new HeadlessHost();
+        var info = MakeLabel(host, content, TextAnchor.UpperLeft, width, wordWrap: true).textInfo;
+        var lines = info.characterInfo.GroupBy(c => c.lineNumber).Select(g => string.Concat(g.Select(c => c.character)));
+        Assert.Equal(expected, string.Join("|", lines));
+        Assert.Equal(expected.Split('|').Length, info.lineCount);
+    }
+
+    [Fact]
+    public void WrappedLinesAreEachCentredWithoutTheSpacesTheyBrokeAt()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "AD SKIPPED, REWARD NOT RECIEVED", TextAnchor.MiddleCenter, 120f, wordWrap: true);
+        var info = label.textInfo;
+        // Three lines of 20 centred on the rectangle's middle: tops at 30, 10 and −10.
+        Assert.Equal(new Vector3(-55f, 10f, 0f), info.characterInfo[0].bottomLeft); // "AD SKIPPED," is 110 wide
+        Assert.Equal(new Vector3(-50f, -10f, 0f), info.characterInfo[12].bottomLeft); // "REWARD NOT" is 100 wide
+        Assert.Equal(new Vector3(-40f, -30f, 0f), info.characterInfo[23].bottomLeft); // "RECIEVED" is 80 wide
+        Assert.Equal(110f, info.width);
+
+        // Without wrapping the same text is one line, past both edges.
+        label.wordWrap = false;
+        Assert.Equal(1, label.textInfo.lineCount);
+        Assert.Equal(-155f, label.textInfo.characterInfo[0].bottomLeft.X);
     }
 }

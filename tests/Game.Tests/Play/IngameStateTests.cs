@@ -87,9 +87,9 @@ public class IngameStateTests
         Assert.Equal(4, TestLevel.Enemies.Length); // the dead stay in the builder's list
 
         game.Wait(2.2f);
-        Assert.Null(m.lastHandOver);
+        HandOver.None();
         game.Wait(0.1f);
-        Assert.Equal(("win", 5, 4), m.lastHandOver);
+        HandOver.Win(5, 4);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class IngameStateTests
         Assert.True(TestLevel.Rover().isWin());
         Assert.True(m.IsInvoking("Win"));
         game.Wait(2.3f);
-        Assert.Equal(("win", 5, 0), m.lastHandOver);
+        HandOver.Win(5, 0);
     }
 
     [Fact]

@@ -31,8 +31,7 @@ public class LuckyBirdTests
 
     private static LuckyBird[] Birds() => GameObject.FindObjectsOfType<LuckyBird>();
 
-    private static int CoinBonus(GameHost game) =>
-        game.Host.Context.Services.Get<LuckyBird.CoinBonusTally>() is { } tally ? tally.coins : 0;
+    private static int CoinBonus(GameHost game) => EndgameManager.instance!.totalReward;
 
     [Theory]
     [InlineData(BirdType.ammunition, 1)]
@@ -177,7 +176,7 @@ public class LuckyBirdTests
         Assert.False(m.isChecking);
         game.Wait(3f);
         Assert.False(m.IsInvoking());
-        Assert.Null(m.lastHandOver);
+        HandOver.None();
     }
 
     [Fact]

@@ -98,9 +98,9 @@ public class SettleCheckTests
         // Every alien cheers, the dead one too.
         Assert.All(TestLevel.Enemies, e => Assert.True(e.anim.GetBool(Keyword.ANIM_ALIEN_ISWIN)));
         game.Wait(1.9f);
-        Assert.Null(m.lastHandOver);
+        HandOver.None();
         game.Wait(0.15f);
-        Assert.Equal(("lose", 0, 1), m.lastHandOver);
+        HandOver.FirstLoss(1);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class SettleCheckTests
         Assert.True(m.isChecking); // left as it was: the check does not look while Win is pending
         Assert.False(TestLevel.Enemies[0].anim.GetBool(Keyword.ANIM_ALIEN_ISWIN));
         game.Wait(2.3f);
-        Assert.Equal(("win", 0, 1), m.lastHandOver);
+        HandOver.Win(0, 1);
     }
 
     [Fact]
@@ -136,6 +136,6 @@ public class SettleCheckTests
         Assert.True(TestLevel.Rover().isWin());
         Assert.False(m.IsInvoking("Win"));
         game.Wait(2.1f);
-        Assert.Equal(("lose", 0, 2), m.lastHandOver);
+        HandOver.FirstLoss(2);
     }
 }

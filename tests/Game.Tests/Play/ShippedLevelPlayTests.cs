@@ -25,7 +25,7 @@ public class ShippedLevelPlayTests
         Assert.Equal(1f, m.enemiesRemainFill.fillAmount);
         Assert.True(TestLevel.Rover().isWin());
         game.Wait(2.3f);
-        Assert.Equal(("win", 5, enemies.Length), m.lastHandOver);
+        HandOver.Win(5, enemies.Length);
         // Every flag the rules set exists on the prefabs' animators.
         Assert.Empty(game.Log.Lines);
     }
@@ -42,7 +42,7 @@ public class ShippedLevelPlayTests
         Assert.True(game.Host.TickUntil(() => m.IsInvoking("Lose"), 600));
         Assert.All(TestLevel.Enemies, e => Assert.True(e.anim.GetBool(Keyword.ANIM_ALIEN_ISWIN)));
         game.Wait(2.1f);
-        Assert.Equal(("lose", 0, 0), m.lastHandOver);
+        HandOver.FirstLoss(0);
         Assert.Empty(game.Log.Lines);
     }
 }

@@ -79,7 +79,7 @@ public static class IngameHud
         UiKit.Label(UiKit.Place(name, clock, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(26f, Height)), "0", 34f, UiKit.Paper);
 
     /// <summary>A small rocket pointing up and to the right: body, window, fins and a flame.</summary>
-    private static void RocketIcon(RectTransform card, Vector2 at)
+    internal static void RocketIcon(RectTransform card, Vector2 at)
     {
         var icon = UiKit.Place("RocketIcon", card, new Vector2(0f, 0.5f), at, new Vector2(44f, 44f));
         icon.pivot = Centre;

@@ -28,5 +28,6 @@ public static class IngameScene
         manager.enemyhitVfxPrefab = HitEffects.EnemyHit();
         manager.luckyBirdPrefab = Prefabs.LuckyBirdPrefab.Template;
         Ui.TutorialHint.Build();
+        Ui.EndPanels.Build();
     }
 }
