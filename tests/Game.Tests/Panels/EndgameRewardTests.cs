@@ -2,6 +2,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
+using RoverStrike.Game.Tests.Services;
 using RoverStrike.Game.Tests.Support;
 using static RoverStrike.Game.Tests.Panels.EndOfLevel;
 
@@ -17,8 +18,10 @@ public class EndgameRewardTests
     {
         using var culture = English();
         using var game = TestLevel.InPlay(4);
+        var kits = RecordingKits.Install(game);
         for (var i = 0; i < coinBirds; i++) Endgame.SetTotalReward(50, true);
         Win(game, ammunition: 2);
+        Assert.Contains("ga design level_complete 0", kits.calls);
 
         Assert.Equal(paid, Coins);
         Assert.Equal(1, Level);
@@ -75,7 +78,10 @@ public class EndgameRewardTests
     public void A_first_loss_pays_the_kills_and_shows_only_the_pre_lose_panel()
     {
         using var game = TestLevel.InPlay(5);
+        var kits = RecordingKits.Install(game);
         Lose(game, killedInAll: 3);
+        // The pre-lose panel is no failure yet: nothing is reported.
+        Assert.Empty(kits.calls);
         Assert.Equal(75, Coins);
         Assert.Equal((75, 0), Saved(game));
         Assert.True(Endgame.preloseDisplay.activeSelf);
