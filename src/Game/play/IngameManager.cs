@@ -238,8 +238,12 @@ public sealed class IngameManager : Manager<IngameManager>
     /// <summary>EndgameManager will answer this (IsActivePanel): the win, lose or pre-lose panel is shown.</summary>
     private static bool IsEndgamePanelShown() => false;
 
-    /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs.</summary>
-    private static bool IsCameraBusy() => false;
+    /// <summary>A camera move, zoom or queued target is pending.</summary>
+    private static bool IsCameraBusy()
+    {
+        var cameraManager = Cameras.CameraManager.instance;
+        return cameraManager is not null && cameraManager.IsAlive && cameraManager.IsBusy();
+    }
 
     /// <summary>What the end of the level last handed over, until the end panels take it.</summary>
     internal (string Result, int AmmunitionCount, int EnemykillCount)? lastHandOver;

@@ -13,12 +13,15 @@ public static class MainmenuScene
 {
     public static void Build()
     {
-        SceneCamera.BuildLevelView();
+        SceneCamera.BuildMenuView();
+        SceneFraming.Build();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("LevelBuilder").AddComponent<LevelBuilder>().levelPrefabs = LevelTemplate.ToPrefabs(LevelLibrary.Current);
         Ui.TrajectoryCanvas.Build();
         MenuBackdrop.Build();
         SceneAudio.Build();
         MenuOverlay.Build();
+        // The title splash greets the run's first menu only: on later loads the game manager lives on.
+        if (GameManager.instance is null) Ui.SplashScreen.Build();
     }
 }
