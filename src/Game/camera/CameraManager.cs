@@ -111,8 +111,8 @@ public sealed class CameraManager : Manager<CameraManager>
     public void SetSmoothZoomer(float _targetValue, float _duration, Action? _callback = null) =>
         smoothZoomer = new SmoothZoom(_targetValue, _duration, _callback);
 
-    // The right end is tested first: at a field of view past the widest the range turns inside out, and
-    // a point then goes to the right end.
+    // The right end is tested first, so where the ends cross (a field of view past the widest) a point
+    // right of the right end goes there, not to the left end.
     private float LimitToPanRange(float x)
     {
         var right = GetRightBoundaryValue();
