@@ -246,8 +246,12 @@ public sealed class IngameManager : Manager<IngameManager>
         return endgame is not null && endgame.IsAlive && endgame.IsActivePanel();
     }
 
-    /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs.</summary>
-    private static bool IsCameraBusy() => false;
+    /// <summary>A camera move, zoom or queued target is pending.</summary>
+    private static bool IsCameraBusy()
+    {
+        var cameraManager = Cameras.CameraManager.instance;
+        return cameraManager is not null && cameraManager.IsAlive && cameraManager.IsBusy();
+    }
 
     /// <summary>Hands the won level to the end panels, which pay it and show the win panel.</summary>
     private static void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowWinDisplay(_ammunitionCount, _enemykillCount);

@@ -43,6 +43,8 @@ public sealed class GameManager : Manager<GameManager>
     {
         var builder = LevelBuilder.instance;
         if (builder is not null && builder.IsAlive) builder.BuildLevel();
+        var cameraManager = Cameras.CameraManager.instance;
+        if (cameraManager is not null && cameraManager.IsAlive) cameraManager.AdaptScene();
         if (!string.Equals(_scene.name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
         Time.timeScale = 1f;
         if (Aiming.TrajectoriesManager.instance is { } trajectories) trajectories.DeactivateAll(0, true, true);

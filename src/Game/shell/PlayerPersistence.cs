@@ -1,3 +1,5 @@
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.Game.Shell;
@@ -47,5 +49,16 @@ public sealed class PlayerPersistence
     {
         coin = _isCommutative ? coin + _value : _value;
         store.SetInt(Keyword.PLAYERPREF_COIN, coin);
+        RefreshCoinText();
+    }
+
+    /// <summary>In the main menu the balance on screen follows every change at once.</summary>
+    private static void RefreshCoinText()
+    {
+        // A record used outside a running game (a tool, a test of the record alone) has no screen to refresh.
+        if (!GameContext.HasCurrent) return;
+        if (!string.Equals(SceneManager.GetActiveScene().name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
+        var currency = CurrencyManager.instance;
+        if (currency is not null && currency.IsAlive) currency.UpdateCoinText();
     }
 }

@@ -65,9 +65,16 @@ public sealed class WindowRunTests : IDisposable
     [WindowFact]
     public void The_main_menu_title_stands_out_from_the_sky()
     {
-        var img = Shoot("Mainmenu");
+        // The title splash covers the run's first menu for two seconds of game time; the shot is taken after it.
+        var script = Path.Combine(dir, "title.txt");
+        var shot = Path.Combine(dir, "shots", "title.png");
+        File.WriteAllText(script, $"wait 2.5s\nscreenshot {shot}\n");
+        // At most 60 frames a second, 2.5 s of game time take at most 150 frames.
+        var r = GameProcess.Run(["--script", script, "--frames", "200", "--save-dir", Path.Combine(dir, "save")]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var img = PngImage.Read(shot);
 
-        // The top middle of the screen, where the menu overlay puts the title (centred 56 px below the top edge).
+        // The top middle of the screen, where the menu overlay puts the title (its box 40 px below the top edge).
         var ink = ScreenshotChecks.InkIn(img, 0.3, 0.03, 0.7, 0.17);
         Assert.True(ink > 0.01, $"only {ink:P2} of the title region differs from the sky");
     }

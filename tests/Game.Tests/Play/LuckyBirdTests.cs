@@ -198,10 +198,11 @@ public class LuckyBirdTests
         {
             var view = cam.WorldToViewportPoint(b.transform.position);
             Assert.Equal(0f, b.transform.position.Z);
-            // The column is taken at the camera's depth along its slightly lowered view, then put on z = 0.
-            Assert.InRange(view.X - (b.speed > 0f ? 1.1f : -0.1f), -0.02f, 0.02f);
+            // The column is taken at the camera's depth along its lowered view, then put on z = 0, which
+            // moves it a little off the viewport's edge column.
+            Assert.InRange(view.X - (b.speed > 0f ? 1.1f : -0.1f), -0.04f, 0.04f);
             Assert.Equal(1.5f, MathF.Abs(b.speed));
-            Assert.InRange(view.Y, 0.55f - 0.005f, 0.8f + 0.005f); // the height is drawn on the play plane
+            Assert.InRange(view.Y, 0.55f - 0.01f, 0.8f + 0.01f); // drawn at the camera's depth, seen on the play plane
         }
 
         Assert.True(birds.Min(b => cam.WorldToViewportPoint(b.transform.position).Y) < 0.57f);

@@ -20,7 +20,8 @@ public class SceneFlowTests
         Assert.False(gm.IsIngameScene());
         Assert.False(gm.IsActiveIngameScene());
         Assert.Equal(1, game.Host.Scenes.sceneLoadedListenerCount);
-        Assert.Equal(30f, Camera.main!.fieldOfView);
+        // The start-up field of view of 30 lasts only until the menu frames the rover close up.
+        Assert.Equal(20f, Camera.main!.fieldOfView);
         Assert.True(Physics.GetIgnoreLayerCollision(8, 8));
         Assert.True(Physics.GetIgnoreLayerCollision(10, 8));
         Assert.True(Physics.GetIgnoreLayerCollision(9, 9));

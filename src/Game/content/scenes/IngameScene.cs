@@ -14,6 +14,7 @@ public static class IngameScene
     public static void Build()
     {
         SceneCamera.BuildLevelView();
+        SceneFraming.Build();
         MenuBackdrop.BuildSky();
         MenuBackdrop.BuildLandscape();
         SceneAudio.Build();

@@ -13,7 +13,8 @@ public static class MainmenuScene
 {
     public static void Build()
     {
-        SceneCamera.BuildLevelView();
+        SceneCamera.BuildMenuView();
+        SceneFraming.Build();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("LevelBuilder").AddComponent<LevelBuilder>().levelPrefabs = LevelTemplate.ToPrefabs(LevelLibrary.Current);
         Ui.TrajectoryCanvas.Build();
@@ -21,5 +22,7 @@ public static class MainmenuScene
         SceneAudio.Build();
         MenuOverlay.Build();
         Ui.SettingsPanels.Build();
+        // The title splash greets the run's first menu only: on later loads the game manager lives on.
+        if (GameManager.instance is null) Ui.SplashScreen.Build();
     }
 }
