@@ -18,11 +18,17 @@ public class SteadyFrameTests
         var watcher = GameObject.FindObjectsOfType<BusyScene.Watcher>().Single();
         var (ticks, beats, sum) = (repeater.ticks, repeater.beats, watcher.sum);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Tick(100);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Garbage made every frame shows in every window of frames; the runtime's own one-off work (its
+        // recompiling of hot methods, timed by the machine's load) can land in one window, not in three.
+        var windows = new List<long>();
+        for (var w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Tick(100);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, bytes);
+        Assert.True(windows[^1] == 0, $"bytes per 100 frames: {string.Join(", ", windows)}");
         // The frames measured did the work: calls came due, events fired, the tip was read.
         Assert.True(repeater.ticks >= ticks + 15 && repeater.beats >= beats + 3 && watcher.sum != sum);
         Assert.Empty(((ListLogSink)host.Context.Log).Lines);
