@@ -5,7 +5,8 @@ using RoverStrike.Engine.Scenes;
 namespace RoverStrike.Game.Content.Effects;
 
 /// <summary>
-/// The in-game scene's three particle effects: the rocket's explosion (a fireball with smoke and debris),
+/// The in-game scene's three particle effects: the rocket's explosion (a flash that lights up the scene,
+/// a fireball with embers, smoke and debris),
 /// the splash of a hit alien and the burst of feathers of a hit bird. None starts by itself. The hit
 /// effects are templates whose effect sits on the first child, the part their pools play; on every
 /// effect the first system lives longest, so "not playing" means the whole effect is done.
@@ -31,6 +32,16 @@ public static class HitEffects
         Tint(debris, 0x8A6E52, 0x5A4A3C, 0x3A302A);
         debris.fadeOut = false;
         debris.coneAngle = 70f;
+
+        var embers = Part(go, "Embers", ParticleRenderMode.Quad);
+        Shape(embers, seed: 104, burst: 28, life: (0.5f, 0.9f), speed: (3f, 6.5f), size: (0.05f, 0.09f), grow: 0.4f, gravity: 0.6f, radius: 0.2f);
+        Tint(embers, 0xFFF6C2, 0xFFC14A, 0xFF5A1F);
+
+        // One big bright disc that shrinks as it fades; its life times the light of the blast.
+        var flash = Part(go, "Flash", ParticleRenderMode.Quad);
+        Shape(flash, seed: 105, burst: 1, life: (0.22f, 0.22f), speed: (0f, 0f), size: (3.2f, 3.2f), grow: 0.45f, gravity: 0f, radius: 0f);
+        Tint(flash, 0xFFFDF0, 0xFFF3C4, 0xFFB347);
+        go.AddComponent<ExplosionFlash>().flash = flash;
         return smoke;
     }
 

@@ -7,6 +7,7 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Meshes;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.World;
 
 namespace RoverStrike.Game.Content.Prefabs;
 
@@ -52,6 +53,7 @@ public static class RocketPrefab
         collider.height = Length;
         collider.center = new Vector3(Tail - 0.02f + (Length / 2f), 0f, 0f);
         collider.isTrigger = true;
+        go.AddComponent<BulletBehaviour>().rb = body;
 
         var meshes = GameContext.Current.Services.GetOrAdd(() => new RocketMeshes());
         Along(Part(go, "Body", PrimitiveType.Cylinder, Hull), (Tail + NoseBase) / 2f, new Vector3(2f * Radius, (NoseBase - Tail) / 2f, 2f * Radius));
