@@ -15,7 +15,7 @@ public sealed class ExplosionFlash : Behaviour
     public ParticleSystem flash = null!;
 
     /// <summary>Extra brightness at the flash's start, as a share of the normal light.</summary>
-    public float boost = 1.5f;
+    public float boost = 0.9f;
 
     private Light? lit;
     private float sunIntensity;
