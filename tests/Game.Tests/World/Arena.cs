@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Content.Prefabs;
 using RoverStrike.Game.Shell;
@@ -65,6 +66,16 @@ public static class Arena
         var rocket = RocketPrefab.Template.Instantiate(at, Quaternion.Identity, null);
         rocket.GetComponent<Rigidbody>()!.AddForce(velocity, ForceMode.VelocityChange);
         return rocket;
+    }
+
+    /// <summary>A bare scene with nothing in it, for parts tested on their own.</summary>
+    public static HeadlessHost EmptyWorld(float frameTime = 1f / 60f)
+    {
+        var host = new HeadlessHost { FrameTime = frameTime };
+        host.Scenes.Register("Empty", () => { });
+        host.LoadScene("Empty");
+        host.Tick();
+        return host;
     }
 
     /// <summary>Every active rigid body of every loaded scene that the simulation moves.</summary>

@@ -10,15 +10,6 @@ namespace RoverStrike.Game.Tests.World;
 /// <summary>Dents of the 11 × 11 ground: which vertices sink, by how much, and that mesh and collider follow.</summary>
 public class GroundBehaviourTests
 {
-    private static HeadlessHost EmptyWorld()
-    {
-        var host = new HeadlessHost();
-        host.Scenes.Register("Empty", () => { });
-        host.LoadScene("Empty");
-        host.Tick();
-        return host;
-    }
-
     /// <summary>
     /// A flat grid one unit apart at y = 0, numbered row by row: row r lies at z = r − 5 and column j at
     /// x = 5 − j, so the middle vertex 60 is the origin and the index rule's centre for (x, z) = (5, 0) is
@@ -77,7 +68,7 @@ public class GroundBehaviourTests
     [MemberData(nameof(Dents))]
     public void A_dent_lowers_the_diamond_around_its_centre_within_the_grid(float x, float z, int centre, int lowered)
     {
-        using var host = EmptyWorld();
+        using var host = Arena.EmptyWorld();
         var ground = Ground(host);
         ground.ApplyDeformation(new Vector3(x, 123f, z));
         var depth = Depths(ground);
@@ -90,7 +81,7 @@ public class GroundBehaviourTests
     [Fact]
     public void The_diamond_sinks_by_distance_and_a_second_dent_sinks_the_centre_again()
     {
-        using var host = EmptyWorld();
+        using var host = Arena.EmptyWorld();
         var ground = Ground(host);
         ground.ApplyDeformation(Vector3.Zero);
         var depth = Depths(ground);
@@ -108,7 +99,7 @@ public class GroundBehaviourTests
     [Fact]
     public void The_mesh_and_its_collider_take_the_dented_shape()
     {
-        using var host = EmptyWorld();
+        using var host = Arena.EmptyWorld();
         var ground = Ground(host);
         var mesh = ground.GetComponent<MeshFilter>()!.sharedMesh!;
         ground.ApplyDeformation(Vector3.Zero);
@@ -117,5 +108,37 @@ public class GroundBehaviourTests
         // Normals were worked out again: the slope beside the centre leans toward it.
         Assert.True(mesh.normals[59].X != 0f || mesh.normals[59].Z != 0f);
         Assert.True(Vector3.Dot(mesh.normals[62], Vector3.UnitY) > 0f);
+    }
+
+    [Theory]
+    // the rocket's x and z → the dent's centre (halves round to the even neighbour)
+    [InlineData(1.5f, 0.5f, 58)] // (2, 0)
+    [InlineData(2.5f, -0.4f, 58)] // (2, 0)
+    [InlineData(-0.5f, 1.6f, 70)] // (0, 2)
+    public void Handing_a_ground_contact_to_the_rocket_dents_under_it_rounded_to_whole_units(float x, float z, int centre)
+    {
+        using var host = Arena.EmptyWorld();
+        var ground = Ground(host);
+        var rocket = RoverStrike.Game.Content.Prefabs.RocketPrefab.Template.Instantiate(new Vector3(x, 3f, z), Quaternion.Identity, null);
+        var bullet = rocket.GetComponent<BulletBehaviour>()!;
+        bullet.ManipulateGround(new Collision(ground.GetComponent<MeshCollider>()!, Vector3.Zero, Vector3.Zero));
+        var depth = Depths(ground);
+        Assert.Equal(depth.Max(), depth[centre]);
+        Assert.True(depth[centre] > 2f);
+
+        var other = new GameObject("Rock").AddComponent<BoxCollider>();
+        bullet.ManipulateGround(new Collision(other, Vector3.Zero, Vector3.Zero));
+        Assert.Equal(depth, Depths(ground));
+    }
+
+    [Fact]
+    public void A_rocket_exploding_on_the_ground_leaves_it_undented()
+    {
+        using var host = Arena.EmptyWorld();
+        var ground = Ground(host);
+        var rocket = RoverStrike.Game.Content.Prefabs.RocketPrefab.Template.Instantiate(new Vector3(0.3f, 2f, 0f), Quaternion.Identity, null);
+        rocket.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, -8f, 0f), ForceMode.VelocityChange);
+        Assert.True(host.TickUntil(() => !rocket.IsAlive, 60));
+        Assert.All(Depths(ground), d => Assert.Equal(0f, d));
     }
 }

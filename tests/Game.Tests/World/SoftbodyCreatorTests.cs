@@ -8,19 +8,10 @@ namespace RoverStrike.Game.Tests.World;
 
 public class SoftbodyCreatorTests
 {
-    private static HeadlessHost EmptyWorld()
-    {
-        var host = new HeadlessHost { FrameTime = 0.02f };
-        host.Scenes.Register("Empty", () => { });
-        host.LoadScene("Empty");
-        host.Tick();
-        return host;
-    }
-
     [Fact]
     public void A_sphere_is_made_with_its_size_mass_and_frozen_axes_and_turns_sluggishly()
     {
-        using var host = EmptyWorld();
+        using var host = Arena.EmptyWorld(0.02f);
         var go = new GameObject("Ball");
         var rb = SoftbodyCreator.AddCollider(go, 0.3f, 2f, RigidbodyConstraints.FreezePositionZ);
         Assert.Same(go.GetComponent<Rigidbody>(), rb);
@@ -35,7 +26,7 @@ public class SoftbodyCreatorTests
     [InlineData(false)] // a fixed point in the world
     public void A_spring_ties_the_first_body_to_the_second_or_to_the_world(bool secondHasBody)
     {
-        using var host = EmptyWorld();
+        using var host = Arena.EmptyWorld(0.02f);
         var hanging = new GameObject("Hanging");
         hanging.transform.position = new Vector3(0f, 5f, 0f);
         var rb = SoftbodyCreator.AddCollider(hanging, 0.2f, 1f, RigidbodyConstraints.None);
@@ -57,7 +48,7 @@ public class SoftbodyCreatorTests
     [Fact]
     public void Two_springs_between_the_same_pair_are_two_joints()
     {
-        using var host = EmptyWorld();
+        using var host = Arena.EmptyWorld(0.02f);
         var a = new GameObject("A");
         var b = new GameObject("B");
         SoftbodyCreator.AddCollider(a, 0.2f, 1f, RigidbodyConstraints.None);

@@ -14,7 +14,8 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// <summary>
 /// The rocket the rover fires: a white body with a red nose and fins, a glowing exhaust and a trail of
 /// sparks turning to smoke. It lies along its local +x (nose forward), about 0.45 units long with the
-/// flame. A rigid body flies it; its collider is a trigger, so what it touches is reported without a bounce.
+/// flame. A rigid body flies it; its collider is a trigger, so what it touches is reported without a bounce, and
+/// its <see cref="BulletBehaviour"/> turns the first such contact into its end.
 /// It flies on layer 8, so rockets pass through each other and the rover (layer 10), and stays in the play plane.
 /// </summary>
 public static class RocketPrefab
