@@ -66,10 +66,10 @@ public class AlienAnimTests
         rb.position = inside;
         game.Tick(3);
         Assert.True(Scared);
-        TestLevel.Manager.isPauseShownStandIn = true;
+        Arena.ShowPause(true);
         rb.position = outside;
         game.Tick(3);
-        TestLevel.Manager.isPauseShownStandIn = false;
+        Arena.ShowPause(false);
         Assert.True(Scared); // its leave was not seen
         rb.position = inside;
         game.Tick(3);

@@ -68,6 +68,9 @@ public static class Arena
         return rocket;
     }
 
+    /// <summary>Shows or hides the pause panel (while it shows, play does not run).</summary>
+    public static void ShowPause(bool shown) => TestLevel.Manager.isPauseShownStandIn = shown;
+
     /// <summary>A bare scene with nothing in it, for parts tested on their own.</summary>
     public static HeadlessHost EmptyWorld(float frameTime = 1f / 60f)
     {

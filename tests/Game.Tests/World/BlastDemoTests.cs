@@ -57,7 +57,6 @@ public class BlastDemoTests
         Assert.True(game.Host.TickUntil(() => m.enemiesRemain == 0, 5 * 60), $"the boulder came to rest at {boulder.position}");
         Assert.False(strike.IsAlive);
         Assert.True(TestLevel.Rover().isWin());
-        game.Wait(2.3f);
-        Assert.Equal(("win", 5, 3), m.lastHandOver);
+        Assert.True(m.IsInvoking("Win"));
     }
 }

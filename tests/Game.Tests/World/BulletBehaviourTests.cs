@@ -229,12 +229,12 @@ public class BulletBehaviourTests
         rb.velocity = new Vector3(0f, 0.01f, 0f);
         var bullet = rocket.GetComponent<BulletBehaviour>()!;
         bullet.bottomBoundaryStandIn = 10f;
-        Manager.isPauseShownStandIn = true;
+        Arena.ShowPause(true);
         game.Tick(3);
         Assert.True(rocket.IsAlive);
         Assert.Equal(30f, Rotations.ToEuler(rocket.transform.rotation).Z, 1e-3f);
 
-        Manager.isPauseShownStandIn = false;
+        Arena.ShowPause(false);
         game.Tick();
         Assert.False(rocket.IsAlive);
         Assert.Equal(90f, Rotations.ToEuler(rocket.transform.rotation).Z, 1e-3f);

@@ -17,7 +17,7 @@ public class EnemyBehaviourTests
     private static GameHost Open(string where)
     {
         var game = where == "menu" ? TestLevel.InMainmenu(0, TestLevel.WithAliens(1)) : TestLevel.InPlay(1);
-        if (where == "pause") TestLevel.Manager.isPauseShownStandIn = true;
+        if (where == "pause") Arena.ShowPause(true);
         return game;
     }
 
