@@ -8,4 +8,7 @@ public enum ParticleRenderMode
 
     /// <summary>Small squares turned toward the camera (sparks, smoke).</summary>
     Quad,
+
+    /// <summary>Round discs turned toward the camera, as wide as a quad of the same size (puffs, fireballs, flashes).</summary>
+    Disc,
 }

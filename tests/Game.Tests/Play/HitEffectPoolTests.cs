@@ -71,7 +71,7 @@ public class HitEffectPoolTests
         Assert.Equal(0f, m.explosionVfx.time);
         game.Wait(4f);
         Assert.True(m.explosionVfx.gameObject.activeSelf); // stays active after its first use
-        // The explosion's own parts (fireball, smoke, debris) were its only new effects.
-        Assert.Equal(effects + 3, Engine.Core.GameObject.FindObjectsOfType<ParticleSystem>().Length);
+        // The explosion's own parts (smoke, fireball, debris, embers, flash) were its only new effects.
+        Assert.Equal(effects + 5, Engine.Core.GameObject.FindObjectsOfType<ParticleSystem>().Length);
     }
 }

@@ -5,7 +5,8 @@ using RoverStrike.Engine.Scenes;
 namespace RoverStrike.Game.Content.Effects;
 
 /// <summary>
-/// The in-game scene's three particle effects: the rocket's explosion (a fireball with smoke and debris),
+/// The in-game scene's three particle effects: the rocket's explosion (a flash that lights up the scene,
+/// a fireball with embers, smoke and debris),
 /// the splash of a hit alien and the burst of feathers of a hit bird. None starts by itself. The hit
 /// effects are templates whose effect sits on the first child, the part their pools play; on every
 /// effect the first system lives longest, so "not playing" means the whole effect is done.
@@ -20,9 +21,9 @@ public static class HitEffects
         var smoke = go.AddComponent<ParticleSystem>();
         Shape(smoke, seed: 101, burst: 22, life: (1.4f, 2.2f), speed: (0.8f, 2.2f), size: (0.45f, 0.75f), grow: 2.6f, gravity: -0.15f, radius: 0.4f);
         Tint(smoke, 0x8E8880, 0x6A655F, 0x4A4642);
-        smoke.renderMode = ParticleRenderMode.Quad;
+        smoke.renderMode = ParticleRenderMode.Disc;
 
-        var fireball = Part(go, "Fireball", ParticleRenderMode.Quad);
+        var fireball = Part(go, "Fireball", ParticleRenderMode.Disc);
         Shape(fireball, seed: 102, burst: 80, life: (0.3f, 0.6f), speed: (2f, 5.5f), size: (0.45f, 0.85f), grow: 2f, gravity: -0.3f, radius: 0.3f);
         Tint(fireball, 0xFFF2A8, 0xFFB02E, 0xD2381C);
 
@@ -31,6 +32,18 @@ public static class HitEffects
         Tint(debris, 0x8A6E52, 0x5A4A3C, 0x3A302A);
         debris.fadeOut = false;
         debris.coneAngle = 70f;
+
+        var embers = Part(go, "Embers", ParticleRenderMode.Quad);
+        Shape(embers, seed: 104, burst: 28, life: (0.5f, 0.9f), speed: (3f, 6.5f), size: (0.05f, 0.09f), grow: 0.4f, gravity: 0.6f, radius: 0.2f);
+        Tint(embers, 0xFFF6C2, 0xFFC14A, 0xFF5A1F);
+
+        // One big bright disc that shrinks as it fades; its life times the light of the blast.
+        var flash = Part(go, "Flash", ParticleRenderMode.Disc);
+        Shape(flash, seed: 105, burst: 1, life: (0.22f, 0.22f), speed: (0f, 0f), size: (3.2f, 3.2f), grow: 0.45f, gravity: 0f, radius: 0f);
+        Tint(flash, 0xFFFDF0, 0xFFF3C4, 0xFFB347);
+        flash.startColor = flash.startColor.WithAlpha(0.85f);
+        flash.startColor2 = flash.startColor2.WithAlpha(0.85f);
+        go.AddComponent<ExplosionFlash>().flash = flash;
         return smoke;
     }
 
@@ -38,7 +51,7 @@ public static class HitEffects
     public static Prefab EnemyHit() => new("EnemyHitVfx", () =>
     {
         var root = new GameObject("EnemyHitVfx");
-        var goo = Part(root, "Effect", ParticleRenderMode.Quad);
+        var goo = Part(root, "Effect", ParticleRenderMode.Disc);
         Shape(goo, seed: 201, burst: 40, life: (0.6f, 1.0f), speed: (2f, 4.5f), size: (0.16f, 0.3f), grow: 0.5f, gravity: 1f, radius: 0.2f);
         Tint(goo, 0x9BF06A, 0x3FCB5A, 0x1D7A3A);
         goo.coneAngle = 80f;

@@ -7,7 +7,9 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// <summary>
 /// The alien's look, standing on y = 0 and facing the camera (world −z): a round body on stubby legs, a
 /// big head with two large eyes and a mouth, little arms and two antennae with glowing tips. The figure
-/// hangs under a "Body" pivot at its feet so poses can squash, hop and shake it.
+/// hangs under a "Body" pivot at its feet so poses can squash, hop and shake it. Its sections (legs,
+/// torso, arms, head) are built by their own methods at a given place, so the ragdoll dresses each of its
+/// bodies in the same parts where the figure has them.
 /// </summary>
 public static class AlienModel
 {
@@ -30,22 +32,65 @@ public static class AlienModel
     /// <summary>Total height of the figure, for its collider.</summary>
     public const float Height = 1.45f;
 
+    /// <summary>Centre of a leg, seen from the feet (x is the distance from the middle; the right leg mirrors it).</summary>
+    public static readonly Vector3 LegCentre = new(0.13f, 0.17f, 0f);
+
+    public const float LegLength = 0.34f;
+
+    public static readonly Vector3 TorsoCentre = new(0f, 0.56f, 0f);
+
+    /// <summary>Where an arm hangs from and how far it tilts away from the body, in degrees.</summary>
+    public static readonly Vector3 Shoulder = new(0.3f, 0.72f, 0f);
+
+    public const float ArmTilt = 20f;
+
+    public const float ArmLength = 0.36f;
+
+    /// <summary>From the shoulder to the middle of the arm.</summary>
+    public const float ArmReach = 0.17f;
+
+    public static readonly Vector3 HeadCentre = new(0f, 1.02f, 0f);
+
+    /// <summary>The skin and shade of the alien drawn <paramref name="paletteIndex"/>-th in its level.</summary>
+    public static (uint skin, uint shade) Colors(int paletteIndex) =>
+        Palette[((paletteIndex % Palette.Length) + Palette.Length) % Palette.Length];
+
     public static void Build(Transform parent, int paletteIndex)
     {
-        var (skin, shade) = Palette[((paletteIndex % Palette.Length) + Palette.Length) % Palette.Length];
+        var (skin, shade) = Colors(paletteIndex);
         var body = PartKit.Group(parent, "Body", Vector3.Zero);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            PartKit.Part(body, "Leg", PrimitiveType.Capsule, new Vector3(side * 0.13f, 0.17f, 0f), new Vector3(0.15f, 0.34f, 0.15f), shade);
-            PartKit.Part(body, "Foot", PrimitiveType.Sphere, new Vector3(side * 0.15f, 0.04f, -0.05f), new Vector3(0.2f, 0.09f, 0.26f), shade);
-        }
-
-        PartKit.Part(body, "Torso", PrimitiveType.Sphere, new Vector3(0f, 0.56f, 0f), new Vector3(0.64f, 0.7f, 0.56f), skin);
-        PartKit.Part(body, "Belly", PrimitiveType.Sphere, new Vector3(0f, 0.5f, -0.2f), new Vector3(0.38f, 0.42f, 0.2f), 0xF6F2C8);
+        foreach (var side in new[] { -1f, 1f }) Leg(body, Side(LegCentre, side), side, shade);
+        Torso(body, TorsoCentre, skin);
         Arm(body, "Arm L", 1f, shade);
         Arm(body, "Arm R", -1f, shade);
+        Head(body, HeadCentre, skin, shade);
+    }
 
-        var head = PartKit.Group(body, "Head", new Vector3(0f, 1.02f, 0f));
+    /// <summary>A point of the left half mirrored onto the side <paramref name="side"/> (+1 left, −1 right, seen from the alien).</summary>
+    public static Vector3 Side(Vector3 leftPoint, float side) => leftPoint with { X = leftPoint.X * side };
+
+    /// <summary>A leg centred at <paramref name="centre"/> with its foot below, turned slightly outward.</summary>
+    public static void Leg(Transform parent, Vector3 centre, float side, uint shade)
+    {
+        PartKit.Part(parent, "Leg", PrimitiveType.Capsule, centre, new Vector3(0.15f, LegLength, 0.15f), shade);
+        PartKit.Part(parent, "Foot", PrimitiveType.Sphere, centre + new Vector3(side * 0.02f, -0.13f, -0.05f), new Vector3(0.2f, 0.09f, 0.26f), shade);
+    }
+
+    /// <summary>The round torso centred at <paramref name="centre"/> with its pale belly in front.</summary>
+    public static void Torso(Transform parent, Vector3 centre, uint skin)
+    {
+        PartKit.Part(parent, "Torso", PrimitiveType.Sphere, centre, new Vector3(0.64f, 0.7f, 0.56f), skin);
+        PartKit.Part(parent, "Belly", PrimitiveType.Sphere, centre + new Vector3(0f, -0.06f, -0.2f), new Vector3(0.38f, 0.42f, 0.2f), 0xF6F2C8);
+    }
+
+    /// <summary>An arm's limb centred at <paramref name="centre"/> along the parent's y.</summary>
+    public static void Limb(Transform parent, Vector3 centre, uint shade) =>
+        PartKit.Part(parent, "Limb", PrimitiveType.Capsule, centre, new Vector3(0.12f, ArmLength, 0.12f), shade);
+
+    /// <summary>The head group centred at <paramref name="centre"/>: skull, eyes, mouth and antennae.</summary>
+    public static Transform Head(Transform parent, Vector3 centre, uint skin, uint shade)
+    {
+        var head = PartKit.Group(parent, "Head", centre);
         PartKit.Part(head, "Skull", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.6f, 0.52f, 0.54f), skin);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -61,12 +106,14 @@ public static class AlienModel
             PartKit.Part(stalk, "Stem", PrimitiveType.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.035f, 0.3f, 0.035f), shade);
             PartKit.Glow(stalk, "Tip", PrimitiveType.Sphere, new Vector3(0f, 0.32f, 0f), new Vector3(0.11f, 0.11f, 0.11f), 0xFFF176, 0.7f);
         }
+
+        return head;
     }
 
     /// <summary>An arm hanging from the shoulder pivot, so poses can raise it by turning the pivot.</summary>
     private static void Arm(Transform body, string name, float side, uint color)
     {
-        var shoulder = PartKit.Group(body, name, new Vector3(side * 0.3f, 0.72f, 0f), new Vector3(0f, 0f, side * 20f));
-        PartKit.Part(shoulder, "Limb", PrimitiveType.Capsule, new Vector3(0f, -0.17f, 0f), new Vector3(0.12f, 0.36f, 0.12f), color);
+        var shoulder = PartKit.Group(body, name, Side(Shoulder, side), new Vector3(0f, 0f, side * ArmTilt));
+        Limb(shoulder, new Vector3(0f, -ArmReach, 0f), color);
     }
 }

@@ -11,8 +11,9 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// <summary>
 /// An alien of a level. The root carries the rigid body, the "enemy" collider and the
 /// <see cref="EnemyBehaviour"/>, as the explosion finds an alien through that collider. Below it:
-/// "Model", the animated figure with its animator (the alien's live look); "Ragdoll", inactive, shown once
-/// the alien has died; "AlertZone", a trigger around the alien that rockets fly through.
+/// "Model", the animated figure with its animator (the alien's live look); "Ragdoll", inactive, the jointed
+/// bodies that replace the figure once the alien has died; "AlertZone", a trigger around the alien that
+/// rockets fly through and that scares the alien while a rocket or a boulder is inside.
 /// </summary>
 public static class AlienPrefab
 {
@@ -45,25 +46,13 @@ public static class AlienPrefab
         enemy.rb = rb;
         enemy.col = col;
         enemy.animatedBody = model.gameObject;
-        enemy.ragdolBody = BuildRagdollPlace(t, paletteIndex);
-        BuildAlertZone(t, o.alertZone);
+        enemy.ragdolBody = AlienRagdoll.Build(t, paletteIndex);
+        BuildAlertZone(t, o.alertZone, enemy);
         return go;
     }
 
-    /// <summary>
-    /// The place of the ragdoll, inactive while the alien lives. For now it holds the figure lying knocked
-    /// out, drawn only; the physical ragdoll (bodies on layer 9, thrown by the blast) goes here.
-    /// </summary>
-    private static GameObject BuildRagdollPlace(Transform alien, int paletteIndex)
-    {
-        var ragdoll = PartKit.Group(alien, "Ragdoll", Vector3.Zero);
-        var lying = PartKit.Group(ragdoll, "Knocked out", new Vector3(0.7f, 0.3f, 0f), new Vector3(0f, 0f, 90f));
-        AlienModel.Build(lying, paletteIndex);
-        ragdoll.gameObject.SetActive(false);
-        return ragdoll.gameObject;
-    }
-
-    private static void BuildAlertZone(Transform alien, Vector2 size)
+    /// <summary>The zone that scares the alien while a rocket or a boulder is inside.</summary>
+    private static void BuildAlertZone(Transform alien, Vector2 size, EnemyBehaviour enemy)
     {
         var zone = PartKit.Group(alien, "AlertZone", BodyCentre);
         zone.gameObject.tag = Keyword.TAG_IGNORE_EXPLOSION;
@@ -71,5 +60,8 @@ public static class AlienPrefab
         var box = zone.gameObject.AddComponent<BoxCollider>();
         box.size = new Vector3(size.X, size.Y, 2f);
         box.isTrigger = true;
+        var alert = zone.gameObject.AddComponent<AlienAnim>();
+        alert.enemy = enemy;
+        alert.animName = Keyword.ANIM_ALIEN_ISSCARED;
     }
 }

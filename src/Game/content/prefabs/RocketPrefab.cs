@@ -7,13 +7,15 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Meshes;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.World;
 
 namespace RoverStrike.Game.Content.Prefabs;
 
 /// <summary>
 /// The rocket the rover fires: a white body with a red nose and fins, a glowing exhaust and a trail of
 /// sparks turning to smoke. It lies along its local +x (nose forward), about 0.45 units long with the
-/// flame. A rigid body flies it; its collider is a trigger, so what it touches is reported without a bounce.
+/// flame. A rigid body flies it; its collider is a trigger, so what it touches is reported without a bounce, and
+/// its <see cref="BulletBehaviour"/> turns the first such contact into its end.
 /// It flies on layer 8, so rockets pass through each other and the rover (layer 10), and stays in the play plane.
 /// </summary>
 public static class RocketPrefab
@@ -52,6 +54,7 @@ public static class RocketPrefab
         collider.height = Length;
         collider.center = new Vector3(Tail - 0.02f + (Length / 2f), 0f, 0f);
         collider.isTrigger = true;
+        go.AddComponent<BulletBehaviour>().rb = body;
 
         var meshes = GameContext.Current.Services.GetOrAdd(() => new RocketMeshes());
         Along(Part(go, "Body", PrimitiveType.Cylinder, Hull), (Tail + NoseBase) / 2f, new Vector3(2f * Radius, (NoseBase - Tail) / 2f, 2f * Radius));
