@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
@@ -99,13 +100,10 @@ public sealed class BulletBehaviour : Behaviour
         return ingame is not null && ingame.IsAlive && ingame.IsThereAnyActivePanel();
     }
 
-    /// <summary>Until the camera manager exists, tests stand in for its bottom boundary.</summary>
-    internal float bottomBoundaryStandIn = float.NegativeInfinity;
-
-    /// <summary>
-    /// The height at or below which a rocket is removed. The camera manager answers it
-    /// (GetBottomBoundaryValue); until then no height removes a rocket, and the kill zone below the level
-    /// ends the rockets that fall.
-    /// </summary>
-    private float BottomBoundary() => bottomBoundaryStandIn;
+    /// <summary>The height at or below which a rocket is removed, kept by the scene's camera manager.</summary>
+    private static float BottomBoundary()
+    {
+        var cameras = CameraManager.instance;
+        return cameras is not null && cameras.IsAlive ? cameras.GetBottomBoundaryValue() : float.NegativeInfinity;
+    }
 }

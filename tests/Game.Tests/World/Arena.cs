@@ -4,8 +4,9 @@ using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Content.Prefabs;
-using RoverStrike.Game.Shell;
+using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
 
@@ -69,7 +70,7 @@ public static class Arena
     }
 
     /// <summary>Shows or hides the pause panel (while it shows, play does not run).</summary>
-    public static void ShowPause(bool shown) => TestLevel.Manager.isPauseShownStandIn = shown;
+    public static void ShowPause(bool shown) => PauseManager.instance!.pauseDisplay.SetActive(shown);
 
     /// <summary>A bare scene with nothing in it, for parts tested on their own.</summary>
     public static HeadlessHost EmptyWorld(float frameTime = 1f / 60f)

@@ -4,6 +4,7 @@ using System.Reflection;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
@@ -49,6 +50,13 @@ public class BulletBehaviourTests
     }
 
     /// <summary>Whether the end-of-level check was armed within 1.2 s (it may have decided at once, scheduling the loss).</summary>
+    /// <summary>Moves the scene's bottom boundary, the camera manager's first boundary, to a height.</summary>
+    private static void BottomBoundaryAt(float y)
+    {
+        var boundary = CameraManager.instance!.boundaries[0].transform;
+        boundary.position = new Vector3(boundary.position.X, y, boundary.position.Z);
+    }
+
     private static bool CheckArmed(GameHost game) =>
         game.Host.TickUntil(() => Manager.isChecking || Manager.IsInvoking("Lose"), 72);
 
@@ -211,7 +219,7 @@ public class BulletBehaviourTests
         using var game = TestLevel.InPlay(1);
         Manager.ammunition = 0;
         var rocket = StillRocket(new Vector3(-4f, 6f, 0f));
-        rocket.GetComponent<BulletBehaviour>()!.bottomBoundaryStandIn = 6f - above;
+        BottomBoundaryAt(6f - above);
         game.Tick();
         Assert.Equal(!removed, rocket.IsAlive);
         Assert.Equal("bullet", rocket.tag); // never retagged: it did not end by a contact
@@ -227,8 +235,7 @@ public class BulletBehaviourTests
         var rb = rocket.GetComponent<Rigidbody>()!;
         rb.useGravity = false;
         rb.velocity = new Vector3(0f, 0.01f, 0f);
-        var bullet = rocket.GetComponent<BulletBehaviour>()!;
-        bullet.bottomBoundaryStandIn = 10f;
+        BottomBoundaryAt(10f);
         Arena.ShowPause(true);
         game.Tick(3);
         Assert.True(rocket.IsAlive);
