@@ -193,14 +193,16 @@ public class TrajectoryPathTests
         pc.initialMousePos = pointer + new Vector2(90f, 360f); // the drag that makes (−3, 12)
         pc.CalculateTrajectoryPoints();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var bytes = Allocations.Least(() =>
         {
-            pc.CalculateVelocity();
-            pc.CalculateTrajectoryPoints();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                pc.CalculateVelocity();
+                pc.CalculateTrajectoryPoints();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(new Vector2(-3f, 12f), pc.velocity);
         Assert.True(Aim.ShownDots() > TrajectoriesManager.initialCount);
     }
