@@ -4,10 +4,11 @@ namespace RoverStrike.Game.Tests.Support;
 public static class Allocations
 {
     /// <summary>
-    /// The fewest bytes <paramref name="work"/> allocates in any of <paramref name="tries"/> runs. The runtime
-    /// now and then counts the rest of a thread's allocation buffer as allocated when it stops the threads
-    /// for its own work (compiling hot methods while other tests run): up to 8 KB in one run that the work
-    /// never asked for. Work that makes garbage makes it in every run, so the least of a few tells.
+    /// The fewest bytes <paramref name="work"/> allocates in any of <paramref name="tries"/> runs. While other
+    /// tests run beside it, the thread's count now and then jumps by one allocation buffer (8168 bytes, in a
+    /// single frame, with no collection) that the work never asked for; it goes away with the runtime's
+    /// profile-guided recompiling switched off, so it is the runtime's, not the game's. Work that makes
+    /// garbage makes it in every run, so the least of a few tells.
     /// </summary>
     public static long Least(Action work, int tries = 3)
     {
