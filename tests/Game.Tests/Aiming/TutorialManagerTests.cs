@@ -5,6 +5,9 @@ using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Content.Ui;
+using RoverStrike.Game.Play;
+using RoverStrike.Game.Shell;
+using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
 
 namespace RoverStrike.Game.Tests.Aiming;
@@ -110,5 +113,45 @@ public class TutorialManagerTests
         Assert.Equal(0, dotsShown[0]);
         Assert.Equal(trail.childCount, dotsShown.Max());
         Assert.All(m.tutorial.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true), g => Assert.False(g.raycastTarget));
+    }
+
+    [Fact]
+    public void On_the_tutorial_the_first_accepted_press_hides_the_hint_rejected_ones_leave_it_and_a_retry_shows_it_again()
+    {
+        using var game = Aim.Tutorial();
+        var hint = TutorialManager.instance!.tutorial.gameObject;
+        Assert.True(hint.activeSelf);
+        game.Press(game.Element("LevelCard")); // on the top bar
+        game.Lift();
+        IngameManager.instance!.ammunition = 0;
+        game.Press(Aim.Open); // no rockets left
+        game.Lift();
+        Assert.True(hint.activeSelf);
+
+        IngameManager.instance!.ammunition = 5;
+        game.Press(Aim.Open);
+        Assert.False(hint.activeSelf);
+        game.MoveBy(-150f, -150f);
+        game.Lift();
+        Assert.False(hint.activeSelf);
+
+        GameManager.instance!.RestartIngame(); // through the main menu, which builds the level afresh
+        game.Tick(2);
+        Assert.Equal(Keyword.SCENE_INGAME, game.ActiveScene);
+        Assert.True(TutorialManager.instance!.tutorial.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Off_the_tutorial_a_press_leaves_the_hint_as_it_is(bool shown)
+    {
+        using var game = TestLevel.InPlay(1, TestLevel.WithAliens(1), TestLevel.WithAliens(2));
+        Assert.Equal(1, LevelBuilder.instance!.roundedZiLevel);
+        var m = TutorialManager.instance!;
+        m.SetActiveTutorial(shown);
+        game.Press(Aim.Open);
+        Assert.True(Aim.Player.isAiming);
+        Assert.Equal(shown, m.tutorial.gameObject.activeSelf);
     }
 }

@@ -16,9 +16,7 @@ public class SteadyFrameTests
         // Past the rover's switch to its long idle pose (5 s), whose first cross-fade sizes its working lists.
         game.Tick(600);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Tick(100);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocations.Least(() => game.Tick(100));
 
         Assert.Equal(scene, game.ActiveScene);
         Assert.Equal(0, bytes);

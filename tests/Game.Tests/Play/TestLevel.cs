@@ -4,6 +4,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Aiming;
+using RoverStrike.Game.Content.Prefabs;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Support;
@@ -74,7 +75,21 @@ public static class TestLevel
         animator.runtimeAnimatorController = controller;
         var anim = go.AddComponent<RoverAnim>();
         anim.anim = animator;
-        go.AddComponent<PlayerController>().anim = anim;
+        var pc = go.AddComponent<PlayerController>();
+        pc.anim = anim;
+        pc.bulletPrefab = RocketPrefab.Template;
+        pc.trajectorySource = [Point(go.transform, "TrajectorySource -x"), Point(go.transform, "TrajectorySource +x")];
+        pc.bulletSource = [Point(go.transform, "BulletSource -x"), Point(go.transform, "BulletSource +x")];
+        pc.layer = 1 << 0;
+    }
+
+    /// <summary>A source point ahead of the rover at muzzle height: each element is used while the rover faces its way.</summary>
+    private static Transform Point(Transform rover, string name)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(rover, worldPositionStays: false);
+        t.localPosition = new Vector3(0.85f, 1.35f, 0f);
+        return t;
     }
 
     private static void Alien(Transform parent, Vector3 at)

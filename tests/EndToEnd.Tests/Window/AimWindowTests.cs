@@ -1,0 +1,48 @@
+using RoverStrike.EndToEnd.Tests.Support;
+
+namespace RoverStrike.EndToEnd.Tests.Window;
+
+/// <summary>An aim and a shot on the tutorial in a real window, seen in its screenshots.</summary>
+public sealed class AimWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-aim-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>Pixels of near-white (the dots and the impact marker) in the sky and ground between the rover and the alien.</summary>
+    private static int WhiteBetweenRoverAndAlien(PngImage img)
+    {
+        var n = 0;
+        for (var y = 230; y < 440; y++)
+        {
+            for (var x = 380; x < 840; x++)
+            {
+                var (r, g, b) = img.Pixel(x, y);
+                if (r > 225 && g > 225 && b > 225) n++;
+            }
+        }
+
+        return n;
+    }
+
+    [WindowFact]
+    public void A_held_drag_draws_the_path_and_the_release_fires_along_it()
+    {
+        var before = Path.Combine(dir, "before.png");
+        var aim = Path.Combine(dir, "aim.png");
+        var script = Path.Combine(dir, "s.txt");
+        // Each screenshot waits a frame after it, or the input of the next command would be in its frame.
+        var moves = string.Concat(Enumerable.Range(1, 6).Select(i => $"move {640 - (30 * i)} {330 - (30 * i)}\nwait 1\n"));
+        File.WriteAllText(script, $"click StartButton\nuntil scene Ingame within 120\nwait 30\nscreenshot {before}\nwait 1\ndown 640 330\nwait 1\n{moves}wait 5\nscreenshot {aim}\nwait 1\nup\nwait 20\n");
+        var report = Path.Combine(dir, "r.json");
+        var r = GameProcess.Run(["--script", script, "--frames", "120", "--save-dir", Path.Combine(dir, "save"), "--report", report]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var quiet = WhiteBetweenRoverAndAlien(PngImage.Read(before));
+        var aiming = WhiteBetweenRoverAndAlien(PngImage.Read(aim));
+        Assert.True(aiming > quiet + 400, $"{aiming} white pixels while aiming, {quiet} before: no path drawn");
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal(4, (int?)json["ammunition"]);
+        Assert.Equal(1, (int?)json["rocketsInFlight"]);
+    }
+}
