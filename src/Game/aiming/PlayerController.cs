@@ -6,6 +6,7 @@ using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
@@ -213,11 +214,10 @@ public sealed partial class PlayerController : Behaviour
         return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
     }
 
-    // ---- Calls into managers the game does not have yet ---------------------------------------------
-
-    /// <summary>Until the camera manager exists, tests stand in for a camera move in progress.</summary>
-    internal bool isCameraBusyStandIn;
-
-    /// <summary>CameraManager will answer this (IsBusy): a camera move or zoom runs, or targets are queued.</summary>
-    private bool IsCameraBusy() => isCameraBusyStandIn;
+    /// <summary>A camera move or zoom runs, or camera targets are queued.</summary>
+    private static bool IsCameraBusy()
+    {
+        var cameras = CameraManager.instance;
+        return cameras is not null && cameras.IsAlive && cameras.IsBusy();
+    }
 }

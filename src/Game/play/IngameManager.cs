@@ -228,9 +228,7 @@ public sealed class IngameManager : Manager<IngameManager>
         TimeDigits.Write(seconds, timeCounterTexts[2], timeCounterTexts[3]);
     }
 
-    // ---- Calls into managers the game does not have yet -------------------------------------------------
-    // Each is answered here, in this one place, until its manager exists; the issue that builds the manager
-    // replaces the body with the call.
+    // ---- What the other managers answer; each may be absent in a scene built for a test ---------------
 
     /// <summary>The pause panel is shown.</summary>
     private static bool IsPauseDisplayShown()

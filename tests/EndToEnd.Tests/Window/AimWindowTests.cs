@@ -3,6 +3,7 @@ using RoverStrike.EndToEnd.Tests.Support;
 namespace RoverStrike.EndToEnd.Tests.Window;
 
 /// <summary>An aim and a shot on the tutorial in a real window, seen in its screenshots.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class AimWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("rs-aim-window-").FullName;
@@ -43,6 +44,8 @@ public sealed class AimWindowTests : IDisposable
         Assert.True(aiming > quiet + 400, $"{aiming} white pixels while aiming, {quiet} before: no path drawn");
         var json = GameProcess.ReadReport(report);
         Assert.Equal(4, (int?)json["ammunition"]);
-        Assert.Equal(1, (int?)json["rocketsInFlight"]);
+        // The window's frames are as long as the machine makes them: the rocket is still flying, or has
+        // already reached the alien it was aimed at.
+        Assert.True((int?)json["rocketsInFlight"] == 1 || (int?)json["aliensLeft"] == 0, json.ToJsonString());
     }
 }

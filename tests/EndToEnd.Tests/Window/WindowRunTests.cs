@@ -8,6 +8,7 @@ using RoverStrike.Game.Content.Scenes;
 namespace RoverStrike.EndToEnd.Tests.Window;
 
 /// <summary>Runs the game in a real window (under Xvfb in CI) and checks the saved screenshots.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("rs-window-").FullName;

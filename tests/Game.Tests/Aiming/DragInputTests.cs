@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
@@ -139,14 +140,15 @@ public class DragInputTests
     {
         using var game = Aim.Tutorial();
         var pc = Aim.Player;
-        pc.isCameraBusyStandIn = true;
+        var cameras = CameraManager.instance!;
+        cameras.SetSmoothPositioner(new Vector3(1f, 3f, -12f), 0.5f); // nothing steps it: busy until dropped
         game.Press(Aim.Open);
         Assert.False(pc.isAiming);
         game.Lift();
 
-        pc.isCameraBusyStandIn = false;
+        cameras.smoothPositioner = null;
         game.Press(Aim.Open);
-        pc.isCameraBusyStandIn = true;
+        cameras.SetSmoothZoomer(40f, 0.5f);
         game.MoveBy(PullX, PullY);
         Assert.Equal(new Vector2(PullX / 30f, -PullY / 30f), pc.velocity); // still aimed while the camera moves
         game.Lift();
