@@ -23,6 +23,11 @@ public class PauseTests
                 foreach (var e in TestLevel.Enemies) e.ApplyDeadEffect();
                 Assert.True(m.IsInvoking("Win"));
                 break;
+            case "end panel":
+                foreach (var e in TestLevel.Enemies) e.ApplyDeadEffect();
+                game.Wait(2.3f);
+                Assert.True(EndgameManager.instance!.IsActivePanel());
+                break;
             case "lose pending":
                 m.ammunition = 0;
                 m.CheckForCompletion();
@@ -84,6 +89,18 @@ public class PauseTests
         game.Wait(3f);
         Assert.Equal(pausedAt, TestLevel.Manager.timeCounter);
         Assert.True(pausedAt - clock < 0.1f);
+    }
+
+    [Theory]
+    [InlineData("focus lost")]
+    [InlineData("button")]
+    public void Over_an_end_panel_the_pause_panel_does_not_open(string how)
+    {
+        using var game = Situation("end panel");
+        Open(game, how);
+        Assert.False(Pause.IsActivePanel());
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(EndgameManager.instance!.winDisplay.activeSelf);
     }
 
     [Fact]

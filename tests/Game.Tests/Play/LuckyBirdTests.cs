@@ -53,6 +53,37 @@ public class LuckyBirdTests
         Assert.Equal(Sky, played.transform.position);
     }
 
+    [Theory]
+    [InlineData(true, 550 + LuckyBird.COIN_BONUS)] // 2 aliens × 25 + 4 rockets × 50 + 300, and the bird's 50
+    [InlineData(false, 25 + LuckyBird.COIN_BONUS)] // the first loss pays the kill and the bird's 50
+    public void A_coin_bird_shot_during_play_adds_its_50_to_what_the_win_or_the_loss_pays(bool win, int paid)
+    {
+        using var game = TestLevel.InPlay(2);
+        var m = TestLevel.Manager;
+        Bird(BirdType.coin, Sky);
+        Rocket(Sky);
+        game.Tick(2);
+        GameObject.Destroy(GameObject.FindWithTag(Keyword.TAG_BULLET)!);
+        game.Tick();
+        TestLevel.Enemies[0].ApplyDeadEffect();
+        if (win)
+        {
+            m.ammunition = 4;
+            TestLevel.Enemies[1].ApplyDeadEffect();
+            game.Wait(2.3f);
+        }
+        else
+        {
+            m.ammunition = 0;
+            m.CheckForCompletion();
+            Assert.True(game.Host.TickUntil(() => m.IsInvoking("Lose"), 300));
+            game.Wait(2.1f);
+        }
+
+        Assert.True(EndgameManager.instance!.IsActivePanel());
+        Assert.Equal(paid, GameManager.instance!.playerPersistence.coin);
+    }
+
     [Fact]
     public void A_boundary_removes_the_bird_without_a_bonus_and_anything_else_passes_through()
     {
