@@ -43,7 +43,7 @@ public sealed record CommandLine
         usage: RoverStrike [options]
           (no options)        open the window and play
           --headless          run without a window (tests, automation)
-          --frames N          stop after N frames (headless default: until the script is done, else 1 frame)
+          --frames N          stop after N frames (default: until the script is done; headless without a script, 1 frame)
           --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
           --seed N            seed the game's random numbers
           --report FILE       write the game state at exit as JSON (fields below)
