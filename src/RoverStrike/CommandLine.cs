@@ -65,7 +65,7 @@ public sealed record CommandLine
           down X Y | move X Y | up        press, move and release the primary pointer button
           drag X1 Y1 X2 Y2 FRAMES         press at X1 Y1, move to X2 Y2 over FRAMES frames, release
           click NAME          press and release at the centre of the active UI element whose object is NAME
-          key NAME            press and release a key
+          key NAME            press and release a key (key NAME down, key NAME up: hold it, let it go)
           focus lost|gained   the window loses or regains focus
           until CONDITION within N        run until CONDITION holds; after N frames the run fails
                               conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none
