@@ -29,8 +29,6 @@ public sealed class KeyboardAim : Behaviour
     /// <summary>Frames the finger rests on the cancel zone before it is lifted, so the zone sees it arrive.</summary>
     private const int CANCEL_SETTLE_FRAMES = 2;
 
-    public static KeyboardAim? instance;
-
     private enum Phase
     {
         Idle,
@@ -47,21 +45,21 @@ public sealed class KeyboardAim : Behaviour
     /// <summary>Whether the keyboard aim is in progress, with its finger down.</summary>
     public bool isAiming => phase != Phase.Idle;
 
-    protected override void Awake()
-    {
-        instance = this;
-        controller = GetComponent<PlayerController>()!;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void Awake() => controller = GetComponent<PlayerController>()!;
 
     protected override void OnDisable()
     {
         // A scene left mid-aim must not leave a finger down for the next one.
         if (phase != Phase.Idle) Lift();
+    }
+
+    /// <summary>The keyboard aim of the level's rover, or null.</summary>
+    public static KeyboardAim? OfLevel()
+    {
+        var builder = LevelBuilder.instance;
+        if (builder is null || !builder.IsAlive) return null;
+        var player = builder.player;
+        return player is not null && player.IsAlive ? player.GetComponent<KeyboardAim>() : null;
     }
 
     /// <summary>Whether Esc this frame is the keyboard aim's: it is held, or it was just cancelled by Esc.</summary>

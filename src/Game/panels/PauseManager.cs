@@ -62,7 +62,7 @@ public sealed class PauseManager : Manager<PauseManager>
     /// </summary>
     public void EscapeKey()
     {
-        var keyboardAim = KeyboardAim.instance;
+        var keyboardAim = KeyboardAim.OfLevel();
         if (!IsActivePanel() && keyboardAim is not null && keyboardAim.IsAlive && keyboardAim.IsHandlingEscape()) return;
 
         if (IsActivePanel())
