@@ -43,7 +43,7 @@ public sealed record CommandLine
         usage: RoverStrike [options]
           (no options)        open the window and play
           --headless          run without a window (tests, automation)
-          --frames N          stop after N frames (headless default: until the script is done, else 1 frame)
+          --frames N          stop after N frames (default: until the script is done; headless without a script, 1 frame)
           --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
           --seed N            seed the game's random numbers
           --report FILE       write the game state at exit as JSON (fields below)
@@ -65,7 +65,7 @@ public sealed record CommandLine
           down X Y | move X Y | up        press, move and release the primary pointer button
           drag X1 Y1 X2 Y2 FRAMES         press at X1 Y1, move to X2 Y2 over FRAMES frames, release
           click NAME          press and release at the centre of the active UI element whose object is NAME
-          key NAME            press and release a key
+          key NAME            press and release a key (key NAME down, key NAME up: hold it, let it go)
           focus lost|gained   the window loses or regains focus
           until CONDITION within N        run until CONDITION holds; after N frames the run fails
                               conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none

@@ -102,6 +102,9 @@ try
             {
                 script?.BeforeFrame(context);
                 framesRun = frame + 1;
+                // As headless, a scripted window run without --frames closes once its script is done and
+                // its input has reached the game; this frame is its last.
+                if (options.Frames is null && script is not null && frame > 0 && script.IsFinished && !context.Input.HasQueuedEvents) Application.Quit();
             },
             ScreenshotRequest = () => shots.Count > 0 ? shots.Dequeue() : null,
         });

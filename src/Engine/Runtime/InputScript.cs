@@ -20,6 +20,7 @@ namespace RoverStrike.Engine.Runtime;
 /// drag X1 Y1 X2 Y2 FRAMES   press at (X1, Y1), move to (X2, Y2) over FRAMES frames, release
 /// click NAME      press and release at the centre of the active UI element whose object is named NAME
 /// key NAME        press and release a key (a <see cref="KeyCode"/> name, any case)
+/// key NAME down   hold a key down (key NAME up: let it go)
 /// focus lost      the window loses focus (focus gained: it comes back)
 /// until CONDITION within N   run frames until the condition holds; fail when N frames pass first
 /// screenshot FILE save the frame about to be drawn as a PNG (only where a window draws)
@@ -89,8 +90,9 @@ public sealed partial class InputScript
                 "down" or "move" or "up" or "cancel" when parts.Length >= 2 && parts[^2].Equals("finger", StringComparison.OrdinalIgnoreCase) => FingerAct(n, parts, line, sourceName),
                 "secondary" => SecondaryAct(n, parts, line, sourceName),
                 "key" when parts.Length == 2 && TryKey(parts[1], out var key) => new Act(n, s => s.KeyPress(key)),
+                "key" when parts.Length == 3 && TryKey(parts[1], out var key) && parts[2] is "down" or "up" => new Act(n, parts[2] == "down" ? s => s.KeyDown(key) : s => s.KeyUp(key)),
                 "focus" when parts.Length == 2 && parts[1] is "lost" or "gained" => new Act(n, s => s.Focus(parts[1] == "lost")),
-                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary down X Y|up, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME, focus lost|gained, until CONDITION within N or screenshot FILE)"),
+                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary down X Y|up, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME [down|up], focus lost|gained, until CONDITION within N or screenshot FILE)"),
             });
         }
 

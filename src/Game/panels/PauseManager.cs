@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
@@ -55,9 +56,15 @@ public sealed class PauseManager : Manager<PauseManager>
 
     public bool IsActivePanel() => pauseDisplay.activeSelf;
 
-    /// <summary>Esc on the desktop: closes the panel when it shows, otherwise opens it while play runs.</summary>
+    /// <summary>
+    /// Esc on the desktop: closes the panel when it shows, otherwise opens it while play runs. An aim held
+    /// from the keyboard takes Esc first (it cancels the aim), so that Esc opens nothing here.
+    /// </summary>
     public void EscapeKey()
     {
+        var keyboardAim = KeyboardAim.OfLevel();
+        if (!IsActivePanel() && keyboardAim is not null && keyboardAim.IsAlive && keyboardAim.IsHandlingEscape()) return;
+
         if (IsActivePanel())
         {
             ContinueButton();

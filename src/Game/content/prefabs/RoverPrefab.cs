@@ -38,6 +38,7 @@ public static class RoverPrefab
         pc.trajectorySource = Sources(t, "TrajectorySource", o.trajectorySource);
         pc.bulletSource = Sources(t, "BulletSource", o.bulletSource);
         pc.layer = o.pathLayers;
+        go.AddComponent<KeyboardAim>();
         return go;
     }
 

@@ -1,0 +1,83 @@
+using RoverStrike.EndToEnd.Tests.Support;
+
+namespace RoverStrike.EndToEnd.Tests.Playthrough;
+
+/// <summary>Whole attempts on the tutorial as a player plays them, headless, from the saved data they leave.</summary>
+public sealed class PlaythroughTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-play-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void The_tutorial_won_from_a_fresh_save_pays_525_and_the_next_start_offers_the_next_level()
+    {
+        var won = Attempt.Run(dir, Attempt.Win);
+        Assert.Equal("win", (string?)won.Report["panel"]);
+        Assert.Equal((1, 525, 0), ((int?)won.Report["level"], (int?)won.Report["coins"], (int?)won.Report["aliensLeft"]));
+        var texts = won.Report["texts"]!;
+        Assert.Equal(("4", "225", "525"), ((string?)texts["WinAmmunitionText"], (string?)texts["WinScoreText"], (string?)texts["WinTotalRewardText"]));
+        Assert.Contains("gameAnalytics designEvent level_complete", Attempt.AnalyticsCalls(won.SaveDir));
+
+        var next = Attempt.Run(dir, null);
+        Assert.Equal("Mainmenu", (string?)next.Report["scene"]);
+        Assert.Equal((1, 525, 1), ((int?)next.Report["level"], (int?)next.Report["coins"], (int?)next.Report["templateIndex"]));
+    }
+
+    [Fact]
+    public void Five_misses_offer_the_refill_and_three_more_after_it_end_on_the_lose_panel_paying_nothing()
+    {
+        // No alien killed at either loss: both payments of the attempt are 0, and the level stays.
+        var lost = Attempt.Run(dir, Attempt.Loss, extra: ["--ads", "finish"]);
+        Assert.Equal("lose", (string?)lost.Report["panel"]);
+        Assert.Equal((0, 0, 0, 1), ((int?)lost.Report["level"], (int?)lost.Report["coins"], (int?)lost.Report["ammunition"], (int?)lost.Report["aliensLeft"]));
+        var texts = lost.Report["texts"]!;
+        Assert.Equal(("0", "0", "0"), ((string?)texts["LoseAmmunitionText"], (string?)texts["LoseScoreText"], (string?)texts["LoseTotalRewardText"]));
+        Assert.DoesNotContain(Attempt.AnalyticsCalls(lost.SaveDir), l => l.Contains("level_complete", StringComparison.Ordinal) || l.Contains("level_fail", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Retry_from_the_lose_panel_rebuilds_the_tutorial_and_reports_a_restart_then_a_start()
+    {
+        var retried = Attempt.Run(dir, Attempt.Loss + "click RetryButton\nuntil scene Ingame within 240\nwait 5\n");
+        Assert.Equal((null, 5, 1, 1), ((string?)retried.Report["panel"], (int?)retried.Report["ammunition"], (int?)retried.Report["aliensLeft"], (int?)retried.Report["aliensTotal"]));
+        Assert.True((float?)retried.Report["clock"] < 1f, retried.Report.ToJsonString());
+        var calls = Attempt.AnalyticsCalls(retried.SaveDir);
+        var restart = Array.LastIndexOf(calls, "gameAnalytics designEvent level_restart");
+        var start = Array.LastIndexOf(calls, "gameAnalytics designEvent level_start");
+        Assert.True(restart >= 0 && start > restart, string.Join('\n', calls));
+        Assert.Equal(2, calls.Count(l => l == "gameAnalytics designEvent level_start"));
+    }
+
+    [Fact]
+    public void Focus_lost_in_play_pauses_and_continue_lets_time_run_again()
+    {
+        var paused = Attempt.Run(dir, Attempt.Start + "focus lost\nwait 2\nfocus gained\nuntil panel pause within 10\nwait 30\nclick PauseContinueButton\nuntil panel none within 10\nwait 30\n");
+        Assert.Equal((null, 1f), ((string?)paused.Report["panel"], (float?)paused.Report["timeScale"]));
+        // Thirty frames after the continue: the clock ran again, but not through the thirty paused ones.
+        var clock = (float)paused.Report["clock"]!;
+        Assert.InRange(clock, 0.8f, 1.3f);
+    }
+
+    [Fact]
+    public void A_damaged_save_starts_clean_and_a_win_from_it_saves_anew()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "save"));
+        File.WriteAllText(Path.Combine(dir, "save", "store.kv"), "playerpref_coin=999999\n");
+        var won = Attempt.Run(dir, Attempt.Win);
+        Assert.StartsWith("rover-strike: saved data ", won.Process.StdErr, StringComparison.Ordinal);
+        Assert.Equal((1, 525), ((int?)won.Report["level"], (int?)won.Report["coins"]));
+        var again = Attempt.Run(dir, null);
+        Assert.Equal((1, 525), ((int?)again.Report["level"], (int?)again.Report["coins"]));
+        Assert.Equal(string.Empty, again.Process.StdErr);
+    }
+
+    [Fact]
+    public void A_second_start_resumes_the_saved_level_and_coins_and_plays_the_next_level()
+    {
+        Attempt.Run(dir, Attempt.Win);
+        var second = Attempt.Run(dir, Attempt.Start);
+        Assert.Equal(("Ingame", 1, 525, 1), ((string?)second.Report["scene"], (int?)second.Report["level"], (int?)second.Report["coins"], (int?)second.Report["templateIndex"]));
+        Assert.NotEqual("Tutorial", (string?)second.Report["texts"]!["LevelText"]);
+    }
+}
