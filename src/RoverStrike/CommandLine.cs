@@ -18,6 +18,8 @@ public sealed record CommandLine
 
     public string? ScriptPath { get; init; }
 
+    public string? RecordPath { get; init; }
+
     public string? Scene { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -48,6 +50,9 @@ public sealed record CommandLine
           --seed N            seed the game's random numbers
           --report FILE       write the game state at exit as JSON (fields below)
           --script FILE       feed scripted input, one command a line (commands below)
+          --record FILE       write this run's input to FILE as a script (with its frame times); run it with
+                              --script and the same --seed, --size, --ads, --scene, --levels and starting
+                              save to play the same attempt again, headless or in the window
           --scene NAME        open this scene first instead of "Mainmenu"
           --levels DIR        play the level files (*.json) of DIR instead of the levels shipped beside the game
           --screenshot FILE   save a PNG of the last frame (window only)
@@ -64,6 +69,10 @@ public sealed record CommandLine
           wait Ns             run until N seconds of game time have passed, e.g. wait 2.5s (game time stops while paused)
           down X Y | move X Y | up        press, move and release the primary pointer button
           drag X1 Y1 X2 Y2 FRAMES         press at X1 Y1, move to X2 Y2 over FRAMES frames, release
+          secondary down X Y | secondary up, middle down X Y | middle up      the other pointer buttons
+          down X Y finger F | move X Y finger F | up finger F | cancel finger F   touches
+          frametime SECONDS   the following frames last SECONDS each (headless; a window keeps its real
+                              frame times): a recording carries the window's frame times this way
           click NAME          press and release at the centre of the active UI element whose object is NAME
           key NAME            press and release a key (key NAME down, key NAME up: hold it, let it go)
           focus lost|gained   the window loses or regains focus
@@ -98,6 +107,7 @@ public sealed record CommandLine
                 "--seed" => o with { Seed = ParseInt(a, Value()) },
                 "--report" => o with { ReportPath = NonEmpty(a, Value()) },
                 "--script" => o with { ScriptPath = NonEmpty(a, Value()) },
+                "--record" => o with { RecordPath = NonEmpty(a, Value()) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(a, Value()) },
                 "--levels" => o with { LevelsDir = NonEmpty(a, Value()) },

@@ -70,6 +70,20 @@ if (options.ScriptPath is not null)
     }
 }
 
+// A recording is opened before the first frame, so a path that cannot be written ends the run at once.
+InputRecorder? recorder = null;
+if (options.RecordPath is not null)
+{
+    try
+    {
+        recorder = InputRecorder.Start(context, new StreamWriter(options.RecordPath), RecordingHeader(options, firstScene));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        return Fail($"cannot write recording '{options.RecordPath}': {e.Message}");
+    }
+}
+
 context.Scenes.RequestLoad(firstScene);
 long framesRun = 0;
 var exitCode = 0;
@@ -83,7 +97,13 @@ try
         while (!context.QuitRequested)
         {
             if (options.Frames is { } limit && host.FramesRun >= limit) break;
-            script?.BeforeFrame(context);
+            if (script is not null)
+            {
+                script.BeforeFrame(context);
+                // A recorded window run carries its frame times; headless frames take them on.
+                if (script.FrameTime is { } frameTime) host.FrameTime = frameTime;
+            }
+
             if (options.Frames is null && host.FramesRun > 0 && (script is null || (script.IsFinished && !context.Input.HasQueuedEvents))) break;
             host.Tick();
             framesRun = host.FramesRun;
@@ -115,6 +135,10 @@ catch (InputScriptException e)
     Console.Error.WriteLine(ConsoleLogSink.Prefix + e.Message);
     exitCode = 2;
 }
+finally
+{
+    if (recorder is not null) recorder.Dispose();
+}
 
 if (options.ReportPath is not null)
 {
@@ -130,6 +154,14 @@ if (options.ReportPath is not null)
 }
 
 return exitCode;
+
+// The options a replay needs to start where the recorded run started.
+static string[] RecordingHeader(CommandLine o, string scene) =>
+[
+    $"Rover Strike input recording ({(o.Headless ? "headless" : "window")} run, {o.Width}x{o.Height}, scene {scene}, ads {o.AdMode.ToString().ToLowerInvariant()})",
+    $"replay: --script THIS_FILE --seed {o.Seed} --size {o.Width}x{o.Height} --scene {scene} --ads {o.AdMode.ToString().ToLowerInvariant()}"
+        + (o.LevelsDir is null ? string.Empty : $" --levels {o.LevelsDir}") + ", from the save this run started with",
+];
 
 static int Fail(string message)
 {

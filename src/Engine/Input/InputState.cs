@@ -55,21 +55,42 @@ public sealed class InputState
 
     // ---- fed by the backend or the script, between frames ----
 
+    /// <summary>Notes every event fed, for a replay; null when nothing records.</summary>
+    internal Runtime.InputRecorder? Recorder { get; set; }
+
     /// <summary>The pointer moved to (x, y) pixels, bottom-left origin.</summary>
-    public void PointerMove(float x, float y) => events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0));
+    public void PointerMove(float x, float y)
+    {
+        if (Recorder is not null) Recorder.Move(x, y);
+        events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0));
+    }
 
     /// <summary>A pointer button went down (0 primary, 1 secondary, 2 middle) at (x, y).</summary>
     public void PointerDown(float x, float y, int button = 0)
     {
-        PointerMove(x, y);
-        events.Enqueue(new InputEvent(EventKind.ButtonDown, new Vector2(x, y), CheckButton(button)));
+        CheckButton(button);
+        if (Recorder is not null) Recorder.ButtonDown(x, y, button);
+        events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0));
+        events.Enqueue(new InputEvent(EventKind.ButtonDown, new Vector2(x, y), button));
     }
 
-    public void PointerUp(int button = 0) => events.Enqueue(new InputEvent(EventKind.ButtonUp, default, CheckButton(button)));
+    public void PointerUp(int button = 0)
+    {
+        CheckButton(button);
+        if (Recorder is not null) Recorder.ButtonUp(button);
+        events.Enqueue(new InputEvent(EventKind.ButtonUp, default, button));
+    }
 
-    public void KeyDown(KeyCode key) => events.Enqueue(new InputEvent(EventKind.KeyDown, default, CheckKey(key)));
+    public void KeyDown(KeyCode key) => FeedKey(key, true);
 
-    public void KeyUp(KeyCode key) => events.Enqueue(new InputEvent(EventKind.KeyUp, default, CheckKey(key)));
+    public void KeyUp(KeyCode key) => FeedKey(key, false);
+
+    private void FeedKey(KeyCode key, bool down)
+    {
+        var id = CheckKey(key);
+        if (Recorder is not null) Recorder.Key(key, down);
+        events.Enqueue(new InputEvent(down ? EventKind.KeyDown : EventKind.KeyUp, default, id));
+    }
 
     /// <summary>A key pressed and released: held for one frame.</summary>
     public void KeyPress(KeyCode key)
@@ -79,19 +100,37 @@ public sealed class InputState
     }
 
     /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
-    public void Focus(bool lost) => events.Enqueue(new InputEvent(lost ? EventKind.FocusLost : EventKind.FocusGained, default, 0));
+    public void Focus(bool lost)
+    {
+        if (Recorder is not null) Recorder.Focus(lost);
+        events.Enqueue(new InputEvent(lost ? EventKind.FocusLost : EventKind.FocusGained, default, 0));
+    }
 
     /// <summary>A finger touched the screen at (x, y). Ids are the device's (or the script's); a finger already down is ignored.</summary>
-    public void FingerDown(int fingerId, float x, float y) => events.Enqueue(new InputEvent(EventKind.FingerDown, new Vector2(x, y), fingerId));
+    public void FingerDown(int fingerId, float x, float y)
+    {
+        if (Recorder is not null) Recorder.FingerDown(fingerId, x, y);
+        events.Enqueue(new InputEvent(EventKind.FingerDown, new Vector2(x, y), fingerId));
+    }
 
     /// <summary>A finger that is down moved to (x, y).</summary>
-    public void FingerMove(int fingerId, float x, float y) => events.Enqueue(new InputEvent(EventKind.FingerMove, new Vector2(x, y), fingerId));
+    public void FingerMove(int fingerId, float x, float y)
+    {
+        if (Recorder is not null) Recorder.FingerMove(fingerId, x, y);
+        events.Enqueue(new InputEvent(EventKind.FingerMove, new Vector2(x, y), fingerId));
+    }
 
     /// <summary>A finger was lifted: its touch is Ended for one frame.</summary>
-    public void FingerUp(int fingerId) => events.Enqueue(new InputEvent(EventKind.FingerUp, default, fingerId));
+    public void FingerUp(int fingerId) => Lift(fingerId, false);
 
     /// <summary>The device gave a finger up (a palm, a call): its touch is Canceled for one frame.</summary>
-    public void FingerCancel(int fingerId) => events.Enqueue(new InputEvent(EventKind.FingerCancel, default, fingerId));
+    public void FingerCancel(int fingerId) => Lift(fingerId, true);
+
+    private void Lift(int fingerId, bool canceled)
+    {
+        if (Recorder is not null) Recorder.FingerLift(fingerId, canceled);
+        events.Enqueue(new InputEvent(canceled ? EventKind.FingerCancel : EventKind.FingerUp, default, fingerId));
+    }
 
     private static int CheckButton(int button) =>
         button is >= 0 and < ButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "Buttons are 0, 1 and 2.");

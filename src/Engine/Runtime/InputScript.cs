@@ -16,7 +16,9 @@ namespace RoverStrike.Engine.Runtime;
 /// up finger F         lift finger F (its touch is Ended for one frame)
 /// cancel finger F     the device gives finger F up (its touch is Canceled for one frame)
 /// secondary down X Y  press the secondary pointer button at (X, Y)
-/// secondary up        release the secondary pointer button
+/// secondary up        release the secondary pointer button (middle down X Y, middle up: the middle button)
+/// frametime SECONDS   the frames from here on last SECONDS each where the host sets the frame time
+///                     (a headless run; a window keeps its real frame times)
 /// drag X1 Y1 X2 Y2 FRAMES   press at (X1, Y1), move to (X2, Y2) over FRAMES frames, release
 /// click NAME      press and release at the centre of the active UI element whose object is named NAME
 /// key NAME        press and release a key (a <see cref="KeyCode"/> name, any case)
@@ -53,11 +55,16 @@ public sealed partial class InputScript
 
     private sealed record Act(int Line, Action<InputState> Apply) : Command(Line);
 
+    private sealed record SetFrameTime(int Line, float Seconds) : Command(Line);
+
     /// <summary>
     /// True when every command has run and every wait is over: the last feed held back no frame. A run
     /// that lasts as long as its script stops here (once the input fed has reached the game).
     /// </summary>
     public bool IsFinished => next >= commands.Count && !holding;
+
+    /// <summary>The frame time the last frametime line set, for a host that runs at a set frame time; null before any.</summary>
+    public float? FrameTime { get; private set; }
 
     /// <summary>Parses a script of input commands only (no conditions, no screenshots).</summary>
     public static InputScript Parse(string text, string sourceName) => Parse(text, sourceName, new InputScriptOptions());
@@ -88,11 +95,12 @@ public sealed partial class InputScript
                 "move" when parts.Length == 3 && TryPoint(parts, out var x, out var y) => new Act(n, s => s.PointerMove(x, y)),
                 "up" when parts.Length == 1 => new Act(n, s => s.PointerUp()),
                 "down" or "move" or "up" or "cancel" when parts.Length >= 2 && parts[^2].Equals("finger", StringComparison.OrdinalIgnoreCase) => FingerAct(n, parts, line, sourceName),
-                "secondary" => SecondaryAct(n, parts, line, sourceName),
+                "secondary" or "middle" => SecondaryAct(n, parts, line, sourceName),
+                "frametime" when parts.Length == 2 && TryFrameTime(parts[1], out var frameSeconds) => new SetFrameTime(n, frameSeconds),
                 "key" when parts.Length == 2 && TryKey(parts[1], out var key) => new Act(n, s => s.KeyPress(key)),
                 "key" when parts.Length == 3 && TryKey(parts[1], out var key) && parts[2] is "down" or "up" => new Act(n, parts[2] == "down" ? s => s.KeyDown(key) : s => s.KeyUp(key)),
                 "focus" when parts.Length == 2 && parts[1] is "lost" or "gained" => new Act(n, s => s.Focus(parts[1] == "lost")),
-                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary down X Y|up, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME [down|up], focus lost|gained, until CONDITION within N or screenshot FILE)"),
+                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary|middle down X Y|up, frametime SECONDS, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME [down|up], focus lost|gained, until CONDITION within N or screenshot FILE)"),
             });
         }
 
@@ -132,15 +140,21 @@ public sealed partial class InputScript
 
     private static Act SecondaryAct(int n, string[] parts, string line, string sourceName)
     {
+        var button = parts[0].Equals("middle", StringComparison.OrdinalIgnoreCase) ? 2 : 1;
         var verb = parts.Length > 1 ? parts[1].ToLowerInvariant() : string.Empty;
         if (verb == "down" && parts.Length == 4 && TryPointAt(parts, 2, out var x, out var y))
         {
-            return new Act(n, s => s.PointerDown(x, y, 1));
+            return new Act(n, s => s.PointerDown(x, y, button));
         }
 
-        if (verb == "up" && parts.Length == 2) return new Act(n, s => s.PointerUp(1));
-        throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected secondary down X Y or secondary up)");
+        if (verb == "up" && parts.Length == 2) return new Act(n, s => s.PointerUp(button));
+        throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected {parts[0]} down X Y or {parts[0]} up)");
     }
+
+    /// <summary>A frame time in seconds: finite, 0 or more (a window's first frame may report 0).</summary>
+    private static bool TryFrameTime(string word, out float seconds) =>
+        float.TryParse(word, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out seconds)
+        && float.IsFinite(seconds) && seconds >= 0;
 
     /// <summary>A finite point in the two words from <paramref name="at"/> on.</summary>
     private static bool TryPointAt(string[] parts, int at, out float x, out float y)
@@ -191,6 +205,12 @@ public sealed partial class InputScript
                 if (w.Frames == 0) continue;
                 waitLeft = w.Frames - 1;
                 return;
+            }
+
+            if (c is SetFrameTime t)
+            {
+                FrameTime = t.Seconds;
+                continue;
             }
 
             if (c is Step step)
