@@ -79,6 +79,11 @@ public sealed class ScriptCommandTests : IDisposable
     [InlineData("until scene Ingame within 120")]
     [InlineData("until count 0 within 0")]
     [InlineData("screenshot shots/a b.png")]
+    [InlineData("frametime 0.016666668")]
+    [InlineData("frametime 0")]
+    [InlineData("frametime 1E-05")]
+    [InlineData("middle down 3 4")]
+    [InlineData("middle up")]
     public void Good_lines_are_read(string line) => Parse("# a comment\n\n" + line + "\n");
 
     [Theory]
@@ -98,6 +103,11 @@ public sealed class ScriptCommandTests : IDisposable
     [InlineData("until nope 1 within 10", "no condition 'nope'")]
     [InlineData("until count five within 10", "no condition 'count'")]
     [InlineData("screenshot", "cannot read")]
+    [InlineData("frametime -0.1", "cannot read")]
+    [InlineData("frametime", "cannot read")]
+    [InlineData("frametime NaN", "cannot read")]
+    [InlineData("frametime 1/60", "cannot read")]
+    [InlineData("middle down 3", "expected middle down X Y or middle up")]
     public void A_bad_line_is_refused_naming_the_source_and_line(string line, string says)
     {
         var e = Assert.Throws<FormatException>(() => Parse("wait 1\n" + line + "\n"));
