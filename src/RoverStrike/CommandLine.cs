@@ -52,7 +52,8 @@ public sealed record CommandLine
           --script FILE       feed scripted input, one command a line (commands below)
           --record FILE       write this run's input to FILE as a script (with its frame times); run it with
                               --script and the same --seed, --size, --ads, --scene, --levels and starting
-                              save to play the same attempt again, headless or in the window
+                              save to play the same attempt again (headless: a window keeps its own
+                              frame times, so only a headless replay is sure to end the same)
           --scene NAME        open this scene first instead of "Mainmenu"
           --levels DIR        play the level files (*.json) of DIR instead of the levels shipped beside the game
           --screenshot FILE   save a PNG of the last frame (window only)
