@@ -191,7 +191,7 @@ public sealed class IngameManager : Manager<IngameManager>
     }
 
     /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>
-    private static bool IsAnyBodyMoving()
+    internal static bool IsAnyBodyMoving()
     {
         var all = GameObject.All;
         for (var i = 0; i < all.Count; i++)
