@@ -31,7 +31,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private const float SETTLED_SPEED = 0.05f;
 
     /// <summary>Bodies on this layer never hold off the loss, however they move.</summary>
-    private const int NEVER_HOLDS_LAYER = 9;
+    internal const int NEVER_HOLDS_LAYER = 9;
 
     public Text levelText = null!;
     public Text ammunitionText = null!;
@@ -191,7 +191,7 @@ public sealed class IngameManager : Manager<IngameManager>
     }
 
     /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>
-    internal static bool IsAnyBodyMoving()
+    private static bool IsAnyBodyMoving()
     {
         var all = GameObject.All;
         for (var i = 0; i < all.Count; i++)

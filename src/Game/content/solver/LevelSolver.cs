@@ -94,7 +94,7 @@ public sealed class LevelSolver
         return all;
     }
 
-    /// <summary>Plays each aim after the prefix, in games of their own on several threads.</summary>
+    /// <summary>Plays each aim after the prefix, in games of their own on several threads, in a fixed order of results.</summary>
     private List<Tried> Evaluate(string _root, Drag[] _prefix, IReadOnlyList<AimPoint> _aims)
     {
         var results = new Tried[_aims.Count];

@@ -1,9 +1,11 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Content.Sounds;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
@@ -26,7 +28,19 @@ public sealed class ShotRun : IDisposable
 
     private const int MAX_READY_FRAMES = 10 * 60;
 
+    /// <summary>Bodies under this speed rest, as the end-of-level check has it.</summary>
+    private const float SETTLED_SPEED = 0.05f;
+
+    /// <summary>
+    /// The game's synthesized sounds, made once for every run: making them takes most of a scene's set-up,
+    /// and no run plays them. Clips are only read once made.
+    /// </summary>
+    private static readonly Lazy<GameSounds> SharedSounds = new(() => GameSounds.For(new GameContext(new ListLogSink())));
+
     private readonly HeadlessHost host;
+
+    /// <summary>The aliens' ragdoll parts: a thrown body twitches on its joints long after it lies still, and moves nothing.</summary>
+    private readonly HashSet<Rigidbody> ragdollParts = new();
 
     private ShotRun(HeadlessHost _host) => host = _host;
 
@@ -38,6 +52,7 @@ public sealed class ShotRun : IDisposable
     {
         KeyValueStore.Open(_dataDirectory).SetInt(Keyword.PLAYERPREF_LEVEL, _template);
         var context = new GameContext(new ListLogSink(), _seed) { DataDirectory = _dataDirectory };
+        context.Services.Set(SharedSounds.Value);
         LevelLibrary.Use(context, _levels);
         GameScenes.Register(context.Scenes);
         var run = new ShotRun(new HeadlessHost(context));
@@ -46,6 +61,7 @@ public sealed class ShotRun : IDisposable
         GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
         run.host.Tick();
         run.host.TickUntil(IsReadyToAim, MAX_READY_FRAMES);
+        foreach (var enemy in LevelBuilder.instance!.enemies) run.ragdollParts.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
         return run;
     }
 
@@ -57,6 +73,7 @@ public sealed class ShotRun : IDisposable
     {
         host.Context.MakeCurrent();
         host.TickUntil(IsReadyToAim, MAX_READY_FRAMES);
+        var before = aliensLeft;
         var input = host.Input;
         var press = _drag.PressPoint(host.Context.ScreenWidth, host.Context.ScreenHeight);
         input.PointerDown(press.X, press.Y);
@@ -67,7 +84,7 @@ public sealed class ShotRun : IDisposable
         host.Tick();
         var frames = 3;
         var rocket = NewestRocket();
-        if (rocket is null) return new ShotOutcome(aliensLeft, null, Vector3.Zero, float.PositiveInfinity, frames);
+        if (rocket is null) return new ShotOutcome(before, aliensLeft, null, Vector3.Zero, float.PositiveInfinity, frames);
 
         var probe = rocket.AddComponent<RocketEndProbe>();
         var sinceEnd = 0;
@@ -78,13 +95,28 @@ public sealed class ShotRun : IDisposable
             if (aliensLeft == 0) break;
             if (rocket.IsAlive && probe.endedOn is null) continue;
             if (probe.endedOn is null) break; // gone below the bottom boundary without touching anything
-            if (++sinceEnd >= MIN_FRAMES_AFTER_END && !IngameManager.IsAnyBodyMoving()) break;
+            if (++sinceEnd >= MIN_FRAMES_AFTER_END && !IsAnyBodyMoving()) break;
         }
 
-        return new ShotOutcome(aliensLeft, probe.endedOn, probe.endPoint, NearestAlien(probe.endPoint), frames);
+        return new ShotOutcome(before, aliensLeft, probe.endedOn, probe.endPoint, NearestAlien(probe.endPoint), frames);
     }
 
     public void Dispose() => host.Dispose();
+
+    /// <summary>Whether a body that could still push something moves: every active body off the exempt layer but the ragdolls.</summary>
+    private bool IsAnyBodyMoving()
+    {
+        var all = GameObject.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (!go.IsAlive || !go.activeInHierarchy || go.layer == IngameManager.NEVER_HOLDS_LAYER) continue;
+            var rb = go.GetComponent<Rigidbody>();
+            if (rb is not null && !ragdollParts.Contains(rb) && rb.velocity.Length() > SETTLED_SPEED) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The in-game scene runs, the camera has settled, and no panel is in the way.</summary>
     private static bool IsReadyToAim()
