@@ -55,7 +55,7 @@ public sealed class LevelSolver
             var beam = new List<Drag[]> { Array.Empty<Drag>() };
             for (var shot = 1; shot <= MAX_SHOTS && beam.Count > 0; shot++)
             {
-                var carried = new List<Tried>();
+                var carried = new List<TriedSequence>();
                 foreach (var prefix in beam)
                 {
                     var tried = Search(root, prefix, grid);
@@ -80,7 +80,7 @@ public sealed class LevelSolver
         new(_level.name, _drags, _isWon, Interlocked.Read(ref frames) / 60.0, runs);
 
     /// <summary>Every aim of the grid after the prefix, then finer aims around the best; stops at a win.</summary>
-    private List<Tried> Search(string _root, Drag[] _prefix, IReadOnlyList<AimPoint> _grid)
+    private List<TriedSequence> Search(string _root, Drag[] _prefix, IReadOnlyList<AimPoint> _grid)
     {
         var all = Evaluate(_root, _prefix, _grid);
         var step = 0.5f;
@@ -95,9 +95,9 @@ public sealed class LevelSolver
     }
 
     /// <summary>Plays each aim after the prefix, in games of their own on several threads, in a fixed order of results.</summary>
-    private List<Tried> Evaluate(string _root, Drag[] _prefix, IReadOnlyList<AimPoint> _aims)
+    private List<TriedSequence> Evaluate(string _root, Drag[] _prefix, IReadOnlyList<AimPoint> _aims)
     {
-        var results = new Tried[_aims.Count];
+        var results = new TriedSequence[_aims.Count];
         Parallel.For(0, _aims.Count, new ParallelOptions { MaxDegreeOfParallelism = parallelism }, i =>
         {
             var dir = Path.Combine(_root, Guid.NewGuid().ToString("N"));
@@ -112,7 +112,7 @@ public sealed class LevelSolver
 
             Interlocked.Increment(ref runs);
             Directory.Delete(dir, recursive: true);
-            results[i] = new Tried([.. _prefix, drag], _aims[i], outcome);
+            results[i] = new TriedSequence([.. _prefix, drag], _aims[i], outcome);
         });
         return [.. results];
     }
@@ -161,11 +161,4 @@ public sealed class LevelSolver
             }
         }
     }
-
-    private readonly record struct AimPoint(float speed, float degrees, bool towardsMinusX)
-    {
-        public Drag Drag() => Content.Solver.Drag.Aimed(speed, degrees, towardsMinusX);
-    }
-
-    private readonly record struct Tried(Drag[] sequence, AimPoint aim, ShotOutcome outcome);
 }
