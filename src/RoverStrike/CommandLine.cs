@@ -41,6 +41,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
+    public bool Solve { get; init; }
+
     public const string Usage = """
         usage: RoverStrike [options]
           (no options)        open the window and play
@@ -63,6 +65,10 @@ public sealed record CommandLine
           --ads MODE          how video ads end: show (the test ad with its countdown and skip button; the
                               window's default), finish (watched, at once; the headless default), skip, fail
                               (at once), or never (no ad is ever ready)
+          --solve             search each level (of --levels DIR or the shipped ones) for a win in at most five
+                              shots through the real aim and physics, without a window; prints one line a level:
+                              the level, the shots, the drags found (pixels pulled, x right and y up) and the
+                              game time simulated; exit code 1 if a level has no win found
           --help              show this text
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
@@ -116,6 +122,7 @@ public sealed record CommandLine
                 "--msaa" => o with { Msaa = true },
                 "--probe" => o with { Probe = true },
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
+                "--solve" => o with { Solve = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };

@@ -32,6 +32,19 @@ catch (LevelFileException e)
     return Fail(e.Message);
 }
 
+if (options.Solve)
+{
+    var unsolved = 0;
+    for (var template = 0; template < levels.levels.Count; template++)
+    {
+        var result = new RoverStrike.Game.Content.Solver.LevelSolver(levels, template, options.Seed).Solve();
+        Console.WriteLine(result);
+        if (!result.isWon) unsolved++;
+    }
+
+    return unsolved == 0 ? 0 : 1;
+}
+
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
 context.MakeCurrent();
 LevelLibrary.Use(context, levels);

@@ -31,7 +31,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private const float SETTLED_SPEED = 0.05f;
 
     /// <summary>Bodies on this layer never hold off the loss, however they move.</summary>
-    private const int NEVER_HOLDS_LAYER = 9;
+    internal const int NEVER_HOLDS_LAYER = 9;
 
     public Text levelText = null!;
     public Text ammunitionText = null!;

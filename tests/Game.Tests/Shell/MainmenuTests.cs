@@ -43,8 +43,8 @@ public class MainmenuTests
     [InlineData(0, "Tutorial")]
     [InlineData(1, "Lv. 1")]
     [InlineData(2, "Lv. 2")]
-    [InlineData(3, "Tutorial")] // three shipped templates: the fourth level is the first template again
-    [InlineData(7, "Lv. 1")]
+    [InlineData(12, "Tutorial")] // twelve shipped templates: the thirteenth level is the first template again
+    [InlineData(13, "Lv. 1")]
     public void The_menu_names_the_template_about_to_be_played(int savedLevel, string label)
     {
         using var game = Open(savedLevel);
