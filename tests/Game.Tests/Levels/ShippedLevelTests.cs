@@ -53,6 +53,14 @@ public sealed class ShippedLevelTests
             Assert.True(speed < 0.8f * MaxLaunchSpeed, $"{alien.name} needs a launch of {speed:0.0} units/s");
         }
 
+        // A loose body thrown out past the side boundaries must still land in the kill zone: one that falls
+        // beside it falls for ever, never comes to rest, and holds off the loss of the level. A body leaving
+        // at the blast's top speeds travels about 30 units sideways before it drops to the zone's height.
+        var sides = level.OfKind(LevelObjectKind.Boundary).Max(b => MathF.Abs(b.position.X));
+        var killZone = level.OfKind(LevelObjectKind.KillZone).Single();
+        Assert.True(killZone.size.X / 2f >= sides + 30f, $"the kill zone reaches x = ±{killZone.size.X / 2f}, the boundaries stand at ±{sides}");
+        Assert.True(killZone.size.Z / 2f >= 15f, $"the kill zone is only {killZone.size.Z} deep");
+
         // A rocket leaving any piece in any direction of the play plane meets a boundary or the kill zone.
         foreach (var o in level.objects.Except(zones))
         {
