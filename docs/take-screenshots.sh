@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Takes the README's screenshots in the real window: the main menu, an aim in progress, the moment after
+# an explosion and the win panel, into docs/. Needs a display; without one it starts its own Xvfb.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="$PWD/docs"
+work="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 150 199); do
+    [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp -noreset >"$work/xvfb.log" 2>&1 &
+    xvfb_pid=$!
+    for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+    export DISPLAY=":$n"
+    break
+  done
+fi
+
+game() { dotnet run --project src/RoverStrike -c Release -- --save-dir "$work/save" --seed 7 "$@"; }
+
+# The menu after the title splash has gone.
+game --frames 170 --screenshot "$out/main-menu.png"
+
+# The tutorial: an aim toward the alien, the blast, and the win panel.
+cat > "$work/play.txt" <<'SCRIPT'
+click StartButton
+until scene Ingame within 300
+wait 30
+down 640 330
+move 600 290
+move 560 250
+move 520 210
+move 480 170
+move 460 150
+wait 5
+screenshot DOCS/aim.png
+wait 1
+up
+until aliens 0 within 300
+wait 4
+screenshot DOCS/explosion.png
+wait 1
+until panel win within 400
+wait 60
+screenshot DOCS/win-panel.png
+wait 1
+SCRIPT
+sed -i "s|DOCS|$out|g" "$work/play.txt"
+rm -rf "$work/save"
+game --script "$work/play.txt"
+echo "screenshots written to $out"
