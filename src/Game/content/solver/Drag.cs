@@ -27,5 +27,6 @@ public readonly record struct Drag(float dx, float dy)
     /// <summary>Where to press so that the whole pull stays in the middle of a screen of that size.</summary>
     public Vector2 PressPoint(float _width, float _height) => new((_width / 2f) - (dx / 2f), (_height * 0.43f) - (dy / 2f));
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({dx:0},{dy:0})");
+    // Whole pixels; a pull that rounds to 0 reads "0", never "-0".
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({MathF.Round(dx) + 0f:0},{MathF.Round(dy) + 0f:0})");
 }
