@@ -60,7 +60,8 @@ internal static class PlayBench
         PlayHeadless.Result warm = cold;
         for (var i = 0; i < 5; i++) warm = PlayHeadless.Run(only, script, frames, AimFrom, BlastTo);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless attempt ({cold.SimulatedSeconds:F1} simulated s): cold (first in the process) {cold.SimulatedSeconds / cold.WallSeconds:F0}x, warm {warm.SimulatedSeconds / warm.WallSeconds:F0}x real time   (target >= 500x warm)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm wall {warm.WallSeconds * 1000:F1} ms: menu frames {warm.AllMs.Take(Settle / 4).Sum():F1} ms, level start {warm.AllMs.Skip(Settle / 4).Take(AimFrom - Settle / 4).Sum():F1} ms (max frame {warm.AllMs.Max():F1} ms), aim and blast {warm.AllMs.Skip(AimFrom).Sum():F1} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  from the start button on (the menu's first frame, which builds it, left out): cold {FromStart(cold):F0}x, warm {FromStart(warm):F0}x"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm wall {warm.WallSeconds * 1000:F1} ms: menu frames {warm.AllMs.Take(Settle / 4).Sum():F1} ms, level start {warm.AllMs.Skip(Settle / 4).Take(AimFrom - Settle / 4).Sum():F1} ms (max frame {warm.AllMs.Max():F1} ms, frame {Array.IndexOf(warm.AllMs, warm.AllMs.Max())}), aim and blast {warm.AllMs.Skip(AimFrom).Sum():F1} ms"));
         var aimCpu = warm.Ms.Take(AimTo - AimFrom).ToList();
         var blastCpu = warm.Ms.Skip(AimTo - AimFrom).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game CPU per frame (headless, warm): aim median {Median(aimCpu):F3} ms, flight+blast median {Median(blastCpu):F3} ms p99 {FrameStats.Of(blastCpu).P99Ms:F3} ms   (target median <= 1 ms)"));
@@ -77,6 +78,9 @@ internal static class PlayBench
         Console.WriteLine($"{phase} bare loop : {b}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{phase} ratio     : median {g.MedianMs / b.MedianMs:F2}x   p99 {g.P99Ms / b.P99Ms:F2}x   (target p99 <= 16.7 ms and <= 1.10x)"));
     }
+
+    /// <summary>Simulated seconds per wall second over every frame after the first (the frames' own time).</summary>
+    private static double FromStart(PlayHeadless.Result r) => (r.AllMs.Length - 1) / 60.0 / (r.AllMs.Skip(1).Sum() / 1000.0);
 
     private static double Median(List<double> values) => FrameStats.Of(values).MedianMs;
 
