@@ -65,6 +65,9 @@ internal static class PlayBench
         var aimCpu = warm.Ms.Take(AimTo - AimFrom).ToList();
         var blastCpu = warm.Ms.Skip(AimTo - AimFrom).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game CPU per frame (headless, warm): aim median {Median(aimCpu):F3} ms, flight+blast median {Median(blastCpu):F3} ms p99 {FrameStats.Of(blastCpu).P99Ms:F3} ms   (target median <= 1 ms)"));
+        var aimBytes = warm.Bytes.Take(AimTo - AimFrom).ToList();
+        var flightBytes = warm.Bytes.Skip(AimTo - AimFrom).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless allocation: aim median {Median(aimBytes):F0} B mean {aimBytes.Average():F0} B; flight+blast median {Median(flightBytes):F0} B mean {flightBytes.Average():F0} B per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless allocation in aim and flight: median {Median(warm.Bytes):F0} B, mean {warm.Bytes.Average():F0} B, max {warm.Bytes.Max():F0} B per frame; gen1 {warm.Gen1} gen2 {warm.Gen2}   (target <= 256 B, no gen1/gen2)"));
         Directory.Delete(only, recursive: true);
         return 0;
