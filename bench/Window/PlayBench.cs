@@ -12,7 +12,8 @@ namespace RoverStrike.Bench.Window;
 internal static class PlayBench
 {
     // Where the rover stands on screen on the busiest level at 1280×720, and a pull that sends the rocket
-    // into the alien by the boulder (bottom-left pixels).
+    // into the alien by the boulder (bottom-left pixels). Tuned for 02-plank-bridge: a new busiest level
+    // needs its own figures (the run says so when the shot kills nobody).
     private const string Rover = "310 290";
     private const int PullX = 100, PullY = 180;
     private const int Settle = 400, Pull = 20, Hold = 300, Flight = 420;
@@ -48,7 +49,8 @@ internal static class PlayBench
             bareAim.AddRange(ba);
             bareBlast.AddRange(bb);
             Console.WriteLine($"round {r + 1}: aim   game {FrameStats.Of(run.AimMs)}   bare {FrameStats.Of(ba)}");
-            Console.WriteLine($"         blast game {FrameStats.Of(run.BlastMs)}   bare {FrameStats.Of(bb)}   ({run.Blast.Meshes.Count} meshes at its busiest)");
+            Console.WriteLine($"         blast game {FrameStats.Of(run.BlastMs)}   bare {FrameStats.Of(bb)}   ({run.Blast.Meshes.Count} meshes at its busiest, aliens {run.AliensBefore} -> {run.AliensAfter})");
+            if (run.AliensAfter >= run.AliensBefore) Console.WriteLine("bench: the shot killed no alien; the rover's place or the pull needs new figures for this level");
         }
 
         Report("aim  ", aim, bareAim);

@@ -4,6 +4,7 @@ using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell.Levels;
 
@@ -28,7 +29,9 @@ internal static class PlayRun
         int Gen1,
         int Gen2,
         List<double> AimBytes,
-        List<double> BlastBytes);
+        List<double> BlastBytes,
+        int AliensBefore,
+        int AliensAfter);
 
     /// <summary>The script: frames are counted from the start; <paramref name="aimFrom"/> etc. bound the phases.</summary>
     public static Result Run(string levelsDir, string script, int width, int height, int aimFrom, int aimTo, int blastFrom, int blastTo)
@@ -53,6 +56,7 @@ internal static class PlayRun
         SceneSnapshot? aimShot = null, blastShot = null;
         var bestParticles = -1;
         int g0 = 0, g1 = 0, g2 = 0;
+        int aliensBefore = -1, aliensAfter = -1;
         var clock = Stopwatch.StartNew();
         var last = double.NaN;
         long lastBytes = 0;
@@ -77,6 +81,14 @@ internal static class PlayRun
                 {
                     blast.Add(now - last);
                     blastBytes.Add(bytes - lastBytes);
+                }
+
+                if (f == aimFrom || f == blastTo)
+                {
+                    var ingame = IngameManager.instance;
+                    var left = ingame is not null && ingame.IsAlive ? ingame.enemiesRemain : -1;
+                    if (f == aimFrom) aliensBefore = left;
+                    else aliensAfter = left;
                 }
 
                 if (f == aimFrom)
@@ -114,6 +126,6 @@ internal static class PlayRun
         });
         Directory.Delete(context.DataDirectory, recursive: true);
         if (aimShot is null || blastShot is null) throw new InvalidOperationException("the run ended before the aim or the blast");
-        return new Result(exit, aim, blast, aimShot, blastShot, track, g0, g1, g2, aimBytes, blastBytes);
+        return new Result(exit, aim, blast, aimShot, blastShot, track, g0, g1, g2, aimBytes, blastBytes, aliensBefore, aliensAfter);
     }
 }
