@@ -5,6 +5,8 @@ using RoverStrike.Bench.Window;
 // meshes and UI (and the particles the game drew on each frame, and re-sending the rippling mesh), in the same
 // process, alternating so that machine noise hits both alike. The gap is the engine's own cost.
 //   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
+//   dotnet run -c Release --project bench/Window -- --play levels [--rounds 3] [--size 1280x720]
+// --play plays the busiest level of the folder: an aim and a rocket's blast, in the window and headless.
 // --shots saves each loop's last frame of the first round as a PNG there, to compare by eye what both draw.
 var scene = "Showcase";
 var frames = 600;
@@ -14,6 +16,7 @@ var rounds = 3;
 var warmup = 300;
 int width = 1280, height = 720;
 string? shots = null;
+string? play = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -23,13 +26,14 @@ for (var i = 0; i < args.Length; i++)
         case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out var f) && f > 0: frames = f; i++; break;
         case "--warmup" when int.TryParse(value, CultureInfo.InvariantCulture, out var wu) && wu >= 0: warmup = wu; i++; break;
         case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r > 0: rounds = r; i++; break;
+        case "--play" when value is not null: play = value; i++; break;
         case "--shots" when value is not null: shots = value; i++; break;
         case "--size" when value is not null && value.Split('x') is [var w, var h]
             && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height):
             i++;
             break;
         default:
-            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --frames N, --warmup N, --rounds N, --size WxH, --shots DIR)");
+            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --frames N, --warmup N, --rounds N, --size WxH, --shots DIR)");
             return 2;
     }
 }
@@ -43,6 +47,7 @@ if (!RoverStrike.Engine.Raylib.DisplayProbe.TryFindDisplay(out var display, out 
 }
 
 using var holdDisplay = display;
+if (play is not null) return PlayBench.Run(play, rounds, width, height);
 var snapshot = SceneSnapshot.Take(scene, width, height);
 var engine = new List<double>();
 var bare = new List<double>();

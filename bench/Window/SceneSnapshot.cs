@@ -35,6 +35,12 @@ internal sealed record SceneSnapshot(
         GameScenes.Register(host.Scenes);
         host.LoadScene(scene);
         host.Tick(1);
+        return Of(scene);
+    }
+
+    /// <summary>What the current game draws now (its meshes where they stand, its camera and light).</summary>
+    public static SceneSnapshot Of(string scene)
+    {
         var meshes = new List<(Vector3[], Vector3[], int[], Matrix4x4, Color, Color, bool)>();
         foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
         {
@@ -47,7 +53,7 @@ internal sealed record SceneSnapshot(
         var cam = Camera.main;
         if (cam is null) throw new InvalidOperationException($"scene '{scene}' has no main camera");
         var light = Light.main;
-        var sky = RenderSettings.Of(host.Context);
+        var sky = RenderSettings.Of(GameContext.Current);
         var lightColor = light is null ? Color.black : light.color;
         var k = light is null ? 0f : light.intensity;
         return new SceneSnapshot(

@@ -139,4 +139,22 @@ public class AnimatorTests
         Assert.Null(anim.runtimeAnimatorController);
         Assert.Equal(2, log.Lines.Count(e => e.Level == LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("Idle", true)]
+    [InlineData("Base Layer.Idle", true)]
+    [InlineData("Base Layer.Aim", false)]
+    [InlineData("Base LayerXIdle", false)]
+    [InlineData("Idl", false)]
+    public void IsNameTakesTheBareNameOrTheLayerPrefixedOneWithoutMakingGarbage(string asked, bool expected)
+    {
+        var info = new AnimatorStateInfo("Idle", 0f, 1f, true);
+        info.IsName(asked);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var result = info.IsName(asked);
+        // Regression: the prefixed form was built by concatenation on every call, and aliens ask each
+        // physics step, so an idle level made garbage on every frame.
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, result);
+    }
 }
