@@ -22,7 +22,7 @@ internal static class PlayBench
 
     public static int Run(string levelsDir, int rounds, int width, int height)
     {
-        var level = Busiest(levelsDir);
+        var level = TunedLevel(levelsDir);
         var only = Directory.CreateTempSubdirectory("rs-bench-level-").FullName;
         File.Copy(level, Path.Combine(only, "00-" + Path.GetFileName(level)));
         var script = Script();
@@ -102,9 +102,12 @@ internal static class PlayBench
         return s.ToString();
     }
 
-    /// <summary>The level file with the most objects.</summary>
-    private static string Busiest(string dir) =>
-        Directory.GetFiles(dir, "*.json").OrderByDescending(Objects).First();
+    /// <summary>The level the scripted pull is aimed for; without it, the level file with the most objects.</summary>
+    private static string TunedLevel(string dir)
+    {
+        var tuned = Path.Combine(dir, "02-plank-bridge.json");
+        return File.Exists(tuned) ? tuned : Directory.GetFiles(dir, "*.json").OrderByDescending(Objects).First();
+    }
 
     private static int Objects(string file)
     {
