@@ -118,22 +118,19 @@ public sealed class GameStatus
     private LevelBuilder? Builder()
     {
         context.MakeCurrent();
-        var b = LevelBuilder.instance;
-        return b is not null && b.IsAlive ? b : null;
+        return LevelBuilder.instance;
     }
 
     private IngameManager? Play()
     {
         context.MakeCurrent();
-        var m = IngameManager.instance;
-        return m is not null && m.IsAlive ? m : null;
+        return IngameManager.instance;
     }
 
     private SettingManager? Settings()
     {
         context.MakeCurrent();
-        var m = SettingManager.instance;
-        return m is not null && m.IsAlive ? m : null;
+        return SettingManager.instance;
     }
 
     /// <summary>The pause panel, or the settings or credits panel of the main menu.</summary>
@@ -141,7 +138,7 @@ public sealed class GameStatus
     {
         context.MakeCurrent();
         var pause = PauseManager.instance;
-        if (pause is not null && pause.IsAlive && pause.IsActivePanel()) return "pause";
+        if (pause is not null && pause.IsActivePanel()) return "pause";
         var settings = Settings();
         if (settings is null) return null;
         return settings.settingDisplay.activeSelf ? "settings" : settings.creditDisplay.activeSelf ? "credits" : null;
@@ -151,8 +148,7 @@ public sealed class GameStatus
     {
         context.MakeCurrent();
         var gm = GameManager.instance;
-        if (gm is null || !gm.IsAlive) return null;
-        return gm.playerPersistence;
+        return gm is null ? null : gm.playerPersistence;
     }
 
     /// <summary>The test ad, the ad information panel over the end panels, or the end panel shown.</summary>
@@ -161,9 +157,9 @@ public sealed class GameStatus
         context.MakeCurrent();
         if (context.Services.Get<IAdService>() is LocalAdService { isShowing: true }) return "ad";
         var ads = AdsManager.instance;
-        if (ads is not null && ads.IsAlive && ads.IsPanelActive()) return "adinfo";
+        if (ads is not null && ads.IsPanelActive()) return "adinfo";
         var end = EndgameManager.instance;
-        if (end is null || !end.IsAlive) return null;
+        if (end is null) return null;
         if (end.winDisplay.activeSelf) return "win";
         if (end.preloseDisplay.activeSelf) return "prelose";
         return end.loseDisplay.activeSelf ? "lose" : null;

@@ -57,7 +57,7 @@ public sealed class KeyboardAim : Behaviour
     public static KeyboardAim? OfLevel()
     {
         var builder = LevelBuilder.instance;
-        if (builder is null || !builder.IsAlive) return null;
+        if (builder is null) return null;
         var player = builder.player;
         return player is not null && player.IsAlive ? player.GetComponent<KeyboardAim>() : null;
     }
@@ -107,7 +107,7 @@ public sealed class KeyboardAim : Behaviour
     {
         if (Input.touchCount > 0) return; // a finger or the mouse is aiming already
         var ingame = IngameManager.instance;
-        if (ingame is null || !ingame.IsAlive || ingame.ammunition < 1) return;
+        if (ingame is null || ingame.ammunition < 1) return;
         var camera = Camera.main;
         if (camera is null || !camera.IsAlive) return;
         var p = camera.WorldToScreenPoint(transform.position);
@@ -157,6 +157,6 @@ public sealed class KeyboardAim : Behaviour
     private static bool IsPlayRunning()
     {
         var gm = GameManager.instance;
-        return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
+        return gm is not null && gm.IsActiveIngameScene();
     }
 }

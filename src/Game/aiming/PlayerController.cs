@@ -89,7 +89,7 @@ public sealed partial class PlayerController : Behaviour
         var ingame = IngameManager.instance!;
         if (ingame.ammunition < 1) return;
         var builder = LevelBuilder.instance;
-        var hasBuilder = builder is not null && builder.IsAlive;
+        var hasBuilder = builder is not null;
         if (isFirstAim)
         {
             isFirstAim = false;
@@ -111,7 +111,7 @@ public sealed partial class PlayerController : Behaviour
         if (hasBuilder && builder!.roundedZiLevel == 0)
         {
             var tutorial = TutorialManager.instance;
-            if (tutorial is not null && tutorial.IsAlive) tutorial.SetActiveTutorial(false);
+            if (tutorial is not null) tutorial.SetActiveTutorial(false);
         }
     }
 
@@ -131,7 +131,7 @@ public sealed partial class PlayerController : Behaviour
     {
         isAiming = false;
         var trajectories = TrajectoriesManager.instance;
-        if (trajectories is not null && trajectories.IsAlive) trajectories.DeactivateAll(0, true, true);
+        if (trajectories is not null) trajectories.DeactivateAll(0, true, true);
         var ingame = IngameManager.instance!;
         ingame.SetActiveCancelShooting(false);
         // Hiding the zone keeps its colour, so it still tells where the finger was lifted.
@@ -144,7 +144,7 @@ public sealed partial class PlayerController : Behaviour
             rocket.GetComponent<Rigidbody>()!.AddForce(new Vector3(velocity.X, velocity.Y, 0f), ForceMode.VelocityChange);
             SetAnimBool(Keyword.ANIM_ROVER_ISFIRING, true);
             var audio = AudioManager.instance;
-            if (audio is not null && audio.IsAlive) audio.PlaySfx(SfxType.RocketLaunch, false);
+            if (audio is not null) audio.PlaySfx(SfxType.RocketLaunch, false);
         }
 
         SetAnimBool(Keyword.ANIM_ROVER_ISAIMING, false);
@@ -211,13 +211,13 @@ public sealed partial class PlayerController : Behaviour
     private static bool IsPlayRunning()
     {
         var gm = GameManager.instance;
-        return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
+        return gm is not null && gm.IsActiveIngameScene();
     }
 
     /// <summary>A camera move or zoom runs, or camera targets are queued.</summary>
     private static bool IsCameraBusy()
     {
         var cameras = CameraManager.instance;
-        return cameras is not null && cameras.IsAlive && cameras.IsBusy();
+        return cameras is not null && cameras.IsBusy();
     }
 }

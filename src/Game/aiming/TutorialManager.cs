@@ -48,7 +48,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
     private static bool IsTutorialLevel()
     {
         var builder = LevelBuilder.instance;
-        return builder is not null && builder.IsAlive && builder.roundedZiLevel == 0;
+        return builder is not null && builder.roundedZiLevel == 0;
     }
 
     // The world position of the built level's rover.

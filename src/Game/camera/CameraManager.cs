@@ -50,7 +50,7 @@ public sealed class CameraManager : Manager<CameraManager>
     {
         var gm = GameManager.instance;
         var cam = Camera.main;
-        if (gm is null || !gm.IsAlive || cam is null) return;
+        if (gm is null || cam is null) return;
         if (gm.IsMainmenuScene())
         {
             smoothPositioner = null;
@@ -130,7 +130,7 @@ public sealed class CameraManager : Manager<CameraManager>
     private static Vector3 RoverPosition()
     {
         var builder = LevelBuilder.instance;
-        if (builder is null || !builder.IsAlive) return Vector3.Zero;
+        if (builder is null) return Vector3.Zero;
         var player = builder.player;
         return player is not null && player.IsAlive ? player.transform.position : Vector3.Zero;
     }

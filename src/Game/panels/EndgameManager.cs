@@ -107,7 +107,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
     {
         PlaySfx(SfxType.Button);
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive) gm.LoadScene(Keyword.SCENE_MAINMENU);
+        if (gm is not null) gm.LoadScene(Keyword.SCENE_MAINMENU);
         else SceneManager.LoadScene(Keyword.SCENE_MAINMENU);
     }
 
@@ -116,7 +116,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
     {
         PlaySfx(SfxType.Button);
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive) gm.RestartIngame();
+        if (gm is not null) gm.RestartIngame();
         else SceneManager.LoadScene(Keyword.SCENE_MAINMENU);
     }
 
@@ -166,7 +166,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
     private static PlayerPersistence? Progress()
     {
         var gm = GameManager.instance;
-        return gm is not null && gm.IsAlive ? gm.playerPersistence : null;
+        return gm is not null ? gm.playerPersistence : null;
     }
 
     private static AdsManager Ads() => AdsManager.instance!;
@@ -174,26 +174,26 @@ public sealed class EndgameManager : Manager<EndgameManager>
     private static void PlaySfx(SfxType type)
     {
         var audio = AudioManager.instance;
-        if (audio is not null && audio.IsAlive) audio.PlaySfx(type, false);
+        if (audio is not null) audio.PlaySfx(type, false);
     }
 
     private static int TemplateIndex()
     {
         var builder = LevelBuilder.instance;
-        return builder is not null && builder.IsAlive ? builder.roundedZiLevel : 0;
+        return builder is not null ? builder.roundedZiLevel : 0;
     }
 
     /// <summary>Reports the completed level to the analytics services.</summary>
     private static void LogCompleteLevel(int _level)
     {
         var analytics = AnalyticManager.instance;
-        if (analytics is not null && analytics.IsAlive) analytics.LogCompleteLevel(_level);
+        if (analytics is not null) analytics.LogCompleteLevel(_level);
     }
 
     /// <summary>Reports the failed level to the analytics services.</summary>
     private static void LogFailLevel(int _level)
     {
         var analytics = AnalyticManager.instance;
-        if (analytics is not null && analytics.IsAlive) analytics.LogFailLevel(_level);
+        if (analytics is not null) analytics.LogFailLevel(_level);
     }
 }

@@ -21,14 +21,14 @@ public sealed class PauseManager : Manager<PauseManager>
     protected override void OnApplicationPause(bool pauseStatus)
     {
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive && gm.IsActiveIngameScene()) OpenPauseButton();
+        if (gm is not null && gm.IsActiveIngameScene()) OpenPauseButton();
     }
 
     /// <summary>Opens the panel and stops time, unless the win or loss is already decided (its hand-over pending).</summary>
     public void OpenPauseButton()
     {
         var ingame = IngameManager.instance;
-        if (ingame is not null && ingame.IsAlive && ingame.IsInvoking()) return;
+        if (ingame is not null && ingame.IsInvoking()) return;
         PlayButtonSound();
         pauseDisplay.SetActive(true);
         Time.timeScale = 0f;
@@ -43,7 +43,7 @@ public sealed class PauseManager : Manager<PauseManager>
     {
         PlayButtonSound();
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive) gm.RestartIngame();
+        if (gm is not null) gm.RestartIngame();
     }
 
     /// <summary>Leaves for the main menu, whose load puts time back to normal.</summary>
@@ -51,7 +51,7 @@ public sealed class PauseManager : Manager<PauseManager>
     {
         PlayButtonSound();
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive) gm.LoadScene(Keyword.SCENE_MAINMENU);
+        if (gm is not null) gm.LoadScene(Keyword.SCENE_MAINMENU);
     }
 
     public bool IsActivePanel() => pauseDisplay.activeSelf;
@@ -72,7 +72,7 @@ public sealed class PauseManager : Manager<PauseManager>
         }
 
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive && gm.IsActiveIngameScene()) OpenPauseButton();
+        if (gm is not null && gm.IsActiveIngameScene()) OpenPauseButton();
     }
 
     private void Close()
@@ -85,6 +85,6 @@ public sealed class PauseManager : Manager<PauseManager>
     private static void PlayButtonSound()
     {
         var audio = AudioManager.instance;
-        if (audio is not null && audio.IsAlive) audio.PlaySfx(SfxType.Button, false);
+        if (audio is not null) audio.PlaySfx(SfxType.Button, false);
     }
 }

@@ -94,11 +94,7 @@ public sealed class SettingManager : Manager<SettingManager>
         for (var i = 0; i < visuals.Length; i++) visuals[i].SetActive(i == value);
     }
 
-    private static AudioManager? Audio()
-    {
-        var audio = AudioManager.instance;
-        return audio is not null && audio.IsAlive ? audio : null;
-    }
+    private static AudioManager? Audio() => AudioManager.instance;
 
     private static void PlayButtonSound()
     {

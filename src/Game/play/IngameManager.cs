@@ -172,7 +172,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private void StartWin()
     {
         var builder = LevelBuilder.instance;
-        if (builder is not null && builder.IsAlive && builder.player is not null && builder.player.IsAlive)
+        if (builder is not null && builder.player is not null && builder.player.IsAlive)
         {
             builder.player.anim.SetBool(Keyword.ANIM_ROVER_ISWIN, true);
         }
@@ -187,7 +187,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private static bool IsPlayRunning()
     {
         var gm = GameManager.instance;
-        return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
+        return gm is not null && gm.IsActiveIngameScene();
     }
 
     /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>
@@ -208,7 +208,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private static EnemyBehaviour[] Enemies()
     {
         var builder = LevelBuilder.instance;
-        return builder is not null && builder.IsAlive ? builder.enemies : [];
+        return builder is not null ? builder.enemies : [];
     }
 
     private static int EnemyCount() => Enemies().Length;
@@ -216,7 +216,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private static int TemplateIndex()
     {
         var builder = LevelBuilder.instance;
-        return builder is not null && builder.IsAlive ? builder.roundedZiLevel : 0;
+        return builder is not null ? builder.roundedZiLevel : 0;
     }
 
     /// <summary>Minutes and seconds as two digits each; minutes past 99 show only their first two digits.</summary>
@@ -234,21 +234,21 @@ public sealed class IngameManager : Manager<IngameManager>
     private static bool IsPauseDisplayShown()
     {
         var pause = PauseManager.instance;
-        return pause is not null && pause.IsAlive && pause.pauseDisplay.activeSelf;
+        return pause is not null && pause.pauseDisplay.activeSelf;
     }
 
     /// <summary>The win, lose or pre-lose panel is shown.</summary>
     private static bool IsEndgamePanelShown()
     {
         var endgame = EndgameManager.instance;
-        return endgame is not null && endgame.IsAlive && endgame.IsActivePanel();
+        return endgame is not null && endgame.IsActivePanel();
     }
 
     /// <summary>A camera move, zoom or queued target is pending.</summary>
     private static bool IsCameraBusy()
     {
         var cameraManager = Cameras.CameraManager.instance;
-        return cameraManager is not null && cameraManager.IsAlive && cameraManager.IsBusy();
+        return cameraManager is not null && cameraManager.IsBusy();
     }
 
     /// <summary>Hands the won level to the end panels, which pay it and show the win panel.</summary>
@@ -261,7 +261,7 @@ public sealed class IngameManager : Manager<IngameManager>
     private static void LogStartLevel(int _level)
     {
         var analytics = AnalyticManager.instance;
-        if (analytics is not null && analytics.IsAlive) analytics.LogStartLevel(_level);
+        if (analytics is not null) analytics.LogStartLevel(_level);
     }
 
     /// <summary>

@@ -56,8 +56,8 @@ public sealed class LuckyBird : Behaviour
         {
             var ingame = IngameManager.instance;
             if (type == BirdType.coin) AddCoinBonus();
-            else if (ingame is not null && ingame.IsAlive) ingame.ammunition = ingame.ammunition + 1;
-            if (ingame is not null && ingame.IsAlive) ingame.ActivateUfohitVfx(transform.position);
+            else if (ingame is not null) ingame.ammunition = ingame.ammunition + 1;
+            if (ingame is not null) ingame.ActivateUfohitVfx(transform.position);
             Destroy(gameObject);
         }
         else if (other.CompareTag(Keyword.TAG_BOUNDARIES))
@@ -71,6 +71,6 @@ public sealed class LuckyBird : Behaviour
     private static void AddCoinBonus()
     {
         var endgame = EndgameManager.instance;
-        if (endgame is not null && endgame.IsAlive) endgame.SetTotalReward(COIN_BONUS, true);
+        if (endgame is not null) endgame.SetTotalReward(COIN_BONUS, true);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CurrencyManager : Manager<CurrencyManager>
     public void UpdateCoinText()
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.IsAlive) return;
+        if (gm is null) return;
         coinText.text = gm.playerPersistence.coin.ToString("N0", CultureInfo.CurrentCulture);
     }
 }

@@ -42,9 +42,9 @@ public sealed class GameManager : Manager<GameManager>
     public void OnSceneLoaded(Scene _scene, LoadSceneMode _mode)
     {
         var builder = LevelBuilder.instance;
-        if (builder is not null && builder.IsAlive) builder.BuildLevel();
+        if (builder is not null) builder.BuildLevel();
         var cameraManager = Cameras.CameraManager.instance;
-        if (cameraManager is not null && cameraManager.IsAlive) cameraManager.AdaptScene();
+        if (cameraManager is not null) cameraManager.AdaptScene();
         if (!string.Equals(_scene.name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
         Time.timeScale = 1f;
         if (Aiming.TrajectoriesManager.instance is { } trajectories) trajectories.DeactivateAll(0, true, true);
@@ -64,7 +64,7 @@ public sealed class GameManager : Manager<GameManager>
         isRestartIngame = true;
         var analytics = Services.AnalyticManager.instance;
         var builder = LevelBuilder.instance;
-        if (analytics is not null && analytics.IsAlive && builder is not null && builder.IsAlive) analytics.LogRestartLevel(builder.roundedZiLevel);
+        if (analytics is not null && builder is not null) analytics.LogRestartLevel(builder.roundedZiLevel);
         LoadScene(Keyword.SCENE_MAINMENU);
     }
 
@@ -77,7 +77,7 @@ public sealed class GameManager : Manager<GameManager>
     {
         if (!IsIngameScene()) return false;
         var ingame = IngameManager.instance;
-        return ingame is not null && ingame.IsAlive && !ingame.IsThereAnyActivePanel();
+        return ingame is not null && !ingame.IsThereAnyActivePanel();
     }
 
     private static bool ActiveSceneIs(string sceneName) =>

@@ -37,7 +37,7 @@ public sealed class LevelBuilder : Manager<LevelBuilder>
     public void BuildLevel()
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.IsAlive || !gm.IsMainmenuScene()) return;
+        if (gm is null || !gm.IsMainmenuScene()) return;
         var previous = buildedLevel;
         if (previous is not null && previous.gameObject.IsAlive) GameObject.Destroy(previous.gameObject);
 

@@ -24,9 +24,9 @@ public sealed class MainmenuManager : Manager<MainmenuManager>
     public void StartButton()
     {
         var audio = AudioManager.instance;
-        if (audio is not null && audio.IsAlive) audio.PlaySfx(SfxType.Button, false);
+        if (audio is not null) audio.PlaySfx(SfxType.Button, false);
         var gm = GameManager.instance;
-        if (gm is not null && gm.IsAlive) gm.LoadScene(Keyword.SCENE_INGAME);
+        if (gm is not null) gm.LoadScene(Keyword.SCENE_INGAME);
     }
 
     /// <summary>Whether the settings panel is shown over the menu.</summary>
@@ -35,13 +35,13 @@ public sealed class MainmenuManager : Manager<MainmenuManager>
     private static int TemplateIndex()
     {
         var builder = LevelBuilder.instance;
-        return builder is not null && builder.IsAlive ? builder.roundedZiLevel : 0;
+        return builder is not null ? builder.roundedZiLevel : 0;
     }
 
     /// <summary>The settings or the credits panel is shown.</summary>
     private static bool IsSettingPanelShown()
     {
         var settings = SettingManager.instance;
-        return settings is not null && settings.IsAlive && settings.IsActivePanel();
+        return settings is not null && settings.IsActivePanel();
     }
 }

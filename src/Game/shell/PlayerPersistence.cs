@@ -59,6 +59,6 @@ public sealed class PlayerPersistence
         if (!GameContext.HasCurrent) return;
         if (!string.Equals(SceneManager.GetActiveScene().name, Keyword.SCENE_MAINMENU, StringComparison.Ordinal)) return;
         var currency = CurrencyManager.instance;
-        if (currency is not null && currency.IsAlive) currency.UpdateCoinText();
+        if (currency is not null) currency.UpdateCoinText();
     }
 }

@@ -41,6 +41,6 @@ public sealed class AlienAnim : Behaviour
     {
         if (!other.CompareTag(Keyword.TAG_BULLET) && !other.CompareTag(Keyword.TAG_BOULDER)) return false;
         var gm = GameManager.instance;
-        return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
+        return gm is not null && gm.IsActiveIngameScene();
     }
 }

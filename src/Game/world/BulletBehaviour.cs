@@ -38,7 +38,7 @@ public sealed class BulletBehaviour : Behaviour
         // removal takes effect only at the end of the frame.
         gameObject.tag = Keyword.TAG_IGNORE_EXPLOSION;
         var ingame = IngameManager.instance;
-        if (ingame is not null && ingame.IsAlive) ingame.CheckForCompletion();
+        if (ingame is not null) ingame.CheckForCompletion();
         GameObject.Destroy(gameObject);
     }
 
@@ -66,9 +66,9 @@ public sealed class BulletBehaviour : Behaviour
         }
 
         var audio = AudioManager.instance;
-        if (audio is not null && audio.IsAlive) audio.PlaySfx(SfxType.RocketExplosion, true);
+        if (audio is not null) audio.PlaySfx(SfxType.RocketExplosion, true);
         var ingame = IngameManager.instance;
-        if (ingame is not null && ingame.IsAlive) ingame.ActivateExplosionVfx(p);
+        if (ingame is not null) ingame.ActivateExplosionVfx(p);
     }
 
     /// <summary>
@@ -97,13 +97,13 @@ public sealed class BulletBehaviour : Behaviour
     private static bool IsAnyPanelOpen()
     {
         var ingame = IngameManager.instance;
-        return ingame is not null && ingame.IsAlive && ingame.IsThereAnyActivePanel();
+        return ingame is not null && ingame.IsThereAnyActivePanel();
     }
 
     /// <summary>The height at or below which a rocket is removed, kept by the scene's camera manager.</summary>
     private static float BottomBoundary()
     {
         var cameras = CameraManager.instance;
-        return cameras is not null && cameras.IsAlive ? cameras.GetBottomBoundaryValue() : float.NegativeInfinity;
+        return cameras is not null ? cameras.GetBottomBoundaryValue() : float.NegativeInfinity;
     }
 }

@@ -80,7 +80,7 @@ public sealed class EnemyBehaviour : Behaviour
         if (col.enabled)
         {
             var ingame = IngameManager.instance;
-            if (ingame is not null && ingame.IsAlive) ingame.enemiesRemain = ingame.enemiesRemain - 1;
+            if (ingame is not null) ingame.enemiesRemain = ingame.enemiesRemain - 1;
         }
 
         col.enabled = false;
@@ -88,9 +88,9 @@ public sealed class EnemyBehaviour : Behaviour
         animatedBody.SetActive(false);
         ragdolBody.SetActive(true);
         var manager = IngameManager.instance;
-        if (manager is not null && manager.IsAlive) manager.ActivateEnemyHitVfx(transform.position);
+        if (manager is not null) manager.ActivateEnemyHitVfx(transform.position);
         var audio = AudioManager.instance;
-        if (audio is not null && audio.IsAlive) audio.PlaySfx(SfxType.EnemyDied, false);
+        if (audio is not null) audio.PlaySfx(SfxType.EnemyDied, false);
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public sealed class EnemyBehaviour : Behaviour
     private static bool IsPlayRunning()
     {
         var gm = GameManager.instance;
-        return gm is not null && gm.IsAlive && gm.IsActiveIngameScene();
+        return gm is not null && gm.IsActiveIngameScene();
     }
 
     /// <summary>Sets an animator flag; any flag but "isLongIdle" also restarts the idle timer and ends the long idle.</summary>

@@ -122,11 +122,11 @@ public sealed class ShotRun : IDisposable
     private static bool IsReadyToAim()
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.IsAlive || !gm.IsActiveIngameScene()) return false;
+        if (gm is null || !gm.IsActiveIngameScene()) return false;
         var cameras = CameraManager.instance;
-        if (cameras is not null && cameras.IsAlive && cameras.IsBusy()) return false;
+        if (cameras is not null && cameras.IsBusy()) return false;
         var ingame = IngameManager.instance;
-        return ingame is not null && ingame.IsAlive && !ingame.IsThereAnyActivePanel();
+        return ingame is not null && !ingame.IsThereAnyActivePanel();
     }
 
     private static GameObject? NewestRocket()
