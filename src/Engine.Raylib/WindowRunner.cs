@@ -79,6 +79,14 @@ public static class WindowRunner
         var captured = false;
         var shotOk = true;
         var shotError = string.Empty;
+        // Saves a picture of the frame being drawn; the first failure is the one reported.
+        void Save(string path)
+        {
+            if (FrameCapture.TrySave(path, out var error) || !shotOk) return;
+            shotOk = false;
+            shotError = error;
+        }
+
         for (long frame = 0; ; frame++)
         {
             if (WindowShouldClose() || context.QuitRequested) break;
@@ -91,21 +99,12 @@ public static class WindowRunner
 
             BeginDrawing();
             loop.RunFrame(GetFrameTime());
-            if (options.ScreenshotRequest?.Invoke() is { } requested && !FrameCapture.TrySave(requested, out var requestError) && shotOk)
-            {
-                shotOk = false;
-                shotError = requestError;
-            }
+            if (options.ScreenshotRequest?.Invoke() is { } requested) Save(requested);
 
             var last = (options.MaxFrames is { } m && frame + 1 >= m) || context.QuitRequested;
             if (last && shot is not null)
             {
-                if (!FrameCapture.TrySave(shot, out var lastError) && shotOk)
-                {
-                    shotOk = false;
-                    shotError = lastError;
-                }
-
+                Save(shot);
                 captured = true;
             }
 
@@ -120,12 +119,7 @@ public static class WindowRunner
             BeginDrawing();
             scene.Draw();
             ui.Draw();
-            if (!FrameCapture.TrySave(shot, out var closeError) && shotOk)
-            {
-                shotOk = false;
-                shotError = closeError;
-            }
-
+            Save(shot);
             EndDrawing();
         }
 

@@ -15,14 +15,12 @@ public static class TextKeys
     {
         ArgumentNullException.ThrowIfNull(labels);
         var paths = labels.Select(Path).ToArray();
-        var depth = new int[labels.Count];
         var keys = new string[labels.Count];
         for (var i = 0; i < labels.Count; i++)
         {
             // The shortest tail of the path that no other label's path ends with.
             var d = 1;
             while (d < paths[i].Length && Enumerable.Range(0, labels.Count).Any(j => j != i && EndsWith(paths[j], paths[i], d))) d++;
-            depth[i] = d;
             keys[i] = string.Join('/', paths[i][^d..]);
         }
 

@@ -14,7 +14,7 @@ internal static class NamedMethods
 
     /// <summary>The call for a method of this name on instances of <paramref name="type"/>, or null when it has none.</summary>
     public static Action<Behaviour>? Find(Type type, string name) =>
-        Cache.TryGetValue((type, name), out var call) ? call : Cache.GetOrAdd((type, name), static key => Build(key.Type, key.Name));
+        Cache.GetOrAdd((type, name), static key => Build(key.Type, key.Name));
 
     private static Action<Behaviour>? Build(Type type, string name)
     {

@@ -139,8 +139,7 @@ public sealed partial class InputScript
     {
         from = to = default;
         frames = 0;
-        // Each pair is read as the two words after a leading one, as a one-point command's are.
-        if (!TryPoint(parts[0..3], out var x1, out var y1) || !TryPoint(parts[2..5], out var x2, out var y2)) return false;
+        if (!TryPointAt(parts, 1, out var x1, out var y1) || !TryPointAt(parts, 3, out var x2, out var y2)) return false;
         from = new Vector2(x1, y1);
         to = new Vector2(x2, y2);
         return int.TryParse(parts[5], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0;

@@ -91,8 +91,8 @@ public sealed partial class InputScript
                 "screenshot" when parts.Length >= 2 => options.Screenshot is null
                     ? throw new FormatException($"{sourceName}:{n}: screenshot needs the window; leave out --headless")
                     : new Screenshot(n, Rest(line)),
-                "down" when parts.Length == 3 && TryPoint(parts, out var x, out var y) => new Act(n, s => s.PointerDown(x, y)),
-                "move" when parts.Length == 3 && TryPoint(parts, out var x, out var y) => new Act(n, s => s.PointerMove(x, y)),
+                "down" when parts.Length == 3 && TryPointAt(parts, 1, out var x, out var y) => new Act(n, s => s.PointerDown(x, y)),
+                "move" when parts.Length == 3 && TryPointAt(parts, 1, out var x, out var y) => new Act(n, s => s.PointerMove(x, y)),
                 "up" when parts.Length == 1 => new Act(n, s => s.PointerUp()),
                 "down" or "move" or "up" or "cancel" when parts.Length >= 2 && parts[^2].Equals("finger", StringComparison.OrdinalIgnoreCase) => FingerAct(n, parts, line, sourceName),
                 "secondary" or "middle" => SecondaryAct(n, parts, line, sourceName),
@@ -107,13 +107,6 @@ public sealed partial class InputScript
         return new InputScript(list, sourceName, options);
     }
 
-    private static bool TryPoint(string[] parts, out float x, out float y)
-    {
-        y = 0;
-        return float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && float.IsFinite(x)
-            && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && float.IsFinite(y);
-    }
-
     private static bool TryKey(string name, out KeyCode key) =>
         Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyCode.None && !int.TryParse(name, out _);
 
@@ -121,11 +114,11 @@ public sealed partial class InputScript
     {
         var verb = parts[0].ToLowerInvariant();
         var pointed = verb is "down" or "move";
+        float x = 0f, y = 0f;
         if (parts.Length == (pointed ? 5 : 3)
             && int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
-            && (!pointed || TryPointAt(parts, 1, out _, out _)))
+            && (!pointed || TryPointAt(parts, 1, out x, out y)))
         {
-            TryPointAt(parts, 1, out var x, out var y);
             return verb switch
             {
                 "down" => new Act(n, s => s.FingerDown(id, x, y)),

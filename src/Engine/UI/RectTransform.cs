@@ -39,35 +39,20 @@ public sealed class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set
-        {
-            AdoptDirectWrite();
-            anchorMinValue = value;
-            Relayout();
-        }
+        set => Set(ref anchorMinValue, value);
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set
-        {
-            AdoptDirectWrite();
-            anchorMaxValue = value;
-            Relayout();
-        }
+        set => Set(ref anchorMaxValue, value);
     }
 
     /// <summary>The point of the rectangle, as a fraction of its size from the lower-left corner, that the position places.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set
-        {
-            AdoptDirectWrite();
-            pivotValue = value;
-            Relayout();
-        }
+        set => Set(ref pivotValue, value);
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's units.</summary>
@@ -78,24 +63,22 @@ public sealed class RectTransform : Transform
             AdoptDirectWrite();
             return anchoredValue;
         }
-        set
-        {
-            AdoptDirectWrite();
-            anchoredValue = value;
-            Relayout();
-        }
+        set => Set(ref anchoredValue, value);
     }
 
     /// <summary>The size beyond the span of the anchors; with both anchors at one point it is the size.</summary>
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set
-        {
-            AdoptDirectWrite();
-            sizeDeltaValue = value;
-            Relayout();
-        }
+        set => Set(ref sizeDeltaValue, value);
+    }
+
+    /// <summary>Stores one layout value and lays the element out again; by reference, so a write allocates nothing.</summary>
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        AdoptDirectWrite();
+        field = value;
+        Relayout();
     }
 
     /// <summary>Sets both anchors to one point.</summary>
