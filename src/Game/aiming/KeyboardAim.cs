@@ -71,7 +71,7 @@ public sealed class KeyboardAim : Behaviour
         switch (phase)
         {
             case Phase.Idle:
-                if (Input.GetKeyDown(KeyCode.Space) && IsPlayRunning()) TryStart();
+                if (Input.GetKeyDown(KeyCode.Space) && GameManager.IsPlayRunning()) TryStart();
                 break;
             case Phase.Aiming:
                 // The controller turned the press down (a camera move, no rocket) or ended the aim itself.
@@ -81,7 +81,7 @@ public sealed class KeyboardAim : Behaviour
                     break;
                 }
 
-                if (!IsPlayRunning()) break;
+                if (!GameManager.IsPlayRunning()) break;
                 if (Input.GetKeyDown(KeyCode.Escape))
                 {
                     escapeFrame = Time.frameCount;
@@ -152,11 +152,5 @@ public sealed class KeyboardAim : Behaviour
     {
         phase = next;
         framesInPhase = 0;
-    }
-
-    private static bool IsPlayRunning()
-    {
-        var gm = GameManager.instance;
-        return gm is not null && gm.IsActiveIngameScene();
     }
 }

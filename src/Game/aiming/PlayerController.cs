@@ -71,9 +71,9 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void Update()
     {
-        if (!IsPlayRunning()) return;
+        if (!GameManager.IsPlayRunning()) return;
         if (anim.isWin()) return;
-        if (IsCameraBusy() && !isAiming) return;
+        if (CameraManager.IsSceneCameraBusy() && !isAiming) return;
         // Only touch 0, and only with exactly one touch down: a second finger suspends press and release.
         if (Input.touchCount == 1 && Input.GetTouch(0).phase == TouchPhase.Began) ProceedDragInput();
         else if (Input.touchCount == 1 && Input.GetTouch(0).phase == TouchPhase.Ended && isAiming) ReleaseDragInput();
@@ -143,8 +143,7 @@ public sealed partial class PlayerController : Behaviour
             var rocket = bulletPrefab.Instantiate(spawn, Quaternion.Identity, null);
             rocket.GetComponent<Rigidbody>()!.AddForce(new Vector3(velocity.X, velocity.Y, 0f), ForceMode.VelocityChange);
             SetAnimBool(Keyword.ANIM_ROVER_ISFIRING, true);
-            var audio = AudioManager.instance;
-            if (audio is not null) audio.PlaySfx(SfxType.RocketLaunch, false);
+            AudioManager.PlayInScene(SfxType.RocketLaunch, false);
         }
 
         SetAnimBool(Keyword.ANIM_ROVER_ISAIMING, false);
@@ -207,17 +206,4 @@ public sealed partial class PlayerController : Behaviour
     }
 
     private static float SignedDegrees(float degrees) => degrees > 180f ? degrees - 360f : degrees;
-
-    private static bool IsPlayRunning()
-    {
-        var gm = GameManager.instance;
-        return gm is not null && gm.IsActiveIngameScene();
-    }
-
-    /// <summary>A camera move or zoom runs, or camera targets are queued.</summary>
-    private static bool IsCameraBusy()
-    {
-        var cameras = CameraManager.instance;
-        return cameras is not null && cameras.IsBusy();
-    }
 }

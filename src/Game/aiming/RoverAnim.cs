@@ -23,9 +23,7 @@ public sealed class RoverAnim : Behaviour
 
     protected override void FixedUpdate()
     {
-        var gm = GameManager.instance;
-        var isPlayRunning = gm is not null && gm.IsActiveIngameScene();
-        if (!isPlayRunning && string.Equals(SceneManager.GetActiveScene().name, Keyword.SCENE_INGAME, StringComparison.Ordinal)) return;
+        if (!GameManager.IsPlayRunning() && string.Equals(SceneManager.GetActiveScene().name, Keyword.SCENE_INGAME, StringComparison.Ordinal)) return;
         if (string.Equals(anim.GetCurrentAnimatorStateInfo(0).name, Keyword.ANIM_ROVER_STATE_IDLE, StringComparison.Ordinal)) Idling();
     }
 

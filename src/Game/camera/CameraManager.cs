@@ -66,6 +66,13 @@ public sealed class CameraManager : Manager<CameraManager>
         }
     }
 
+    /// <summary>The scene's camera manager is busy; a scene without one has no camera move pending.</summary>
+    public static bool IsSceneCameraBusy()
+    {
+        var cameras = instance;
+        return cameras is not null && cameras.IsBusy();
+    }
+
     /// <summary>A camera move, a zoom or queued targets are pending.</summary>
     public bool IsBusy() => smoothPositioner is not null || smoothZoomer is not null || !cinematicSchedule.IsEmpty();
 

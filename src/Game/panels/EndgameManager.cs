@@ -173,8 +173,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
 
     private static void PlaySfx(SfxType type)
     {
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.PlaySfx(type, false);
+        AudioManager.PlayInScene(type, false);
     }
 
     private static int TemplateIndex()

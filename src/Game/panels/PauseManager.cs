@@ -20,8 +20,7 @@ public sealed class PauseManager : Manager<PauseManager>
     /// <summary>Focus lost and focus regained alike: only while play runs, the panel opens.</summary>
     protected override void OnApplicationPause(bool pauseStatus)
     {
-        var gm = GameManager.instance;
-        if (gm is not null && gm.IsActiveIngameScene()) OpenPauseButton();
+        if (GameManager.IsPlayRunning()) OpenPauseButton();
     }
 
     /// <summary>Opens the panel and stops time, unless the win or loss is already decided (its hand-over pending).</summary>
@@ -71,8 +70,7 @@ public sealed class PauseManager : Manager<PauseManager>
             return;
         }
 
-        var gm = GameManager.instance;
-        if (gm is not null && gm.IsActiveIngameScene()) OpenPauseButton();
+        if (GameManager.IsPlayRunning()) OpenPauseButton();
     }
 
     private void Close()
@@ -84,7 +82,6 @@ public sealed class PauseManager : Manager<PauseManager>
 
     private static void PlayButtonSound()
     {
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.PlaySfx(SfxType.Button, false);
+        AudioManager.PlayInScene(SfxType.Button, false);
     }
 }

@@ -31,7 +31,7 @@ public sealed class SettingManager : Manager<SettingManager>
     public void ToggleBgmButton()
     {
         PlayButtonSound();
-        var audio = Audio();
+        var audio = AudioManager.instance;
         if (audio is not null) audio.SetBgmSetting(!audio.isBgmOn);
         UpdateToogleDisplay();
     }
@@ -39,7 +39,7 @@ public sealed class SettingManager : Manager<SettingManager>
     public void ToggleSfxButton()
     {
         PlayButtonSound();
-        var audio = Audio();
+        var audio = AudioManager.instance;
         if (audio is not null) audio.SetSfxSetting(!audio.isSfxOn);
         UpdateToogleDisplay();
     }
@@ -83,7 +83,7 @@ public sealed class SettingManager : Manager<SettingManager>
     /// <summary>Shows, of each switch, exactly the visual of its setting (0 off, 1 on); any further visual stays hidden.</summary>
     private void UpdateToogleDisplay()
     {
-        var audio = Audio();
+        var audio = AudioManager.instance;
         if (audio is null) return;
         Show(bgmToggle, audio.isBgmOn ? 1 : 0);
         Show(sfxToggle, audio.isSfxOn ? 1 : 0);
@@ -94,11 +94,8 @@ public sealed class SettingManager : Manager<SettingManager>
         for (var i = 0; i < visuals.Length; i++) visuals[i].SetActive(i == value);
     }
 
-    private static AudioManager? Audio() => AudioManager.instance;
-
     private static void PlayButtonSound()
     {
-        var audio = Audio();
-        if (audio is not null) audio.PlaySfx(SfxType.Button, false);
+        AudioManager.PlayInScene(SfxType.Button, false);
     }
 }

@@ -115,7 +115,7 @@ public sealed class IngameManager : Manager<IngameManager>
 
     protected override void Update()
     {
-        if (!IsPlayRunning()) return;
+        if (!GameManager.IsPlayRunning()) return;
         timeCounter += Time.deltaTime;
         CallLuckyBird();
     }
@@ -123,7 +123,7 @@ public sealed class IngameManager : Manager<IngameManager>
     /// <summary>The settle check, after all per-frame steps.</summary>
     protected override void LateUpdate()
     {
-        if (!IsPlayRunning() || !isCheckingForCompletion || IsCameraBusy() || IsInvoking()) return;
+        if (!GameManager.IsPlayRunning() || !isCheckingForCompletion || Cameras.CameraManager.IsSceneCameraBusy() || IsInvoking()) return;
         var isMoving = IsAnyBodyMoving();
         var isOutOfAmmunition = ammunition <= 0;
         if (isMoving && isOutOfAmmunition) return;
@@ -184,12 +184,6 @@ public sealed class IngameManager : Manager<IngameManager>
 
     private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
 
-    private static bool IsPlayRunning()
-    {
-        var gm = GameManager.instance;
-        return gm is not null && gm.IsActiveIngameScene();
-    }
-
     /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>
     private static bool IsAnyBodyMoving()
     {
@@ -242,13 +236,6 @@ public sealed class IngameManager : Manager<IngameManager>
     {
         var endgame = EndgameManager.instance;
         return endgame is not null && endgame.IsActivePanel();
-    }
-
-    /// <summary>A camera move, zoom or queued target is pending.</summary>
-    private static bool IsCameraBusy()
-    {
-        var cameraManager = Cameras.CameraManager.instance;
-        return cameraManager is not null && cameraManager.IsBusy();
     }
 
     /// <summary>Hands the won level to the end panels, which pay it and show the win panel.</summary>

@@ -34,6 +34,13 @@ public sealed class AudioManager : Manager<AudioManager>
         isSfxOn = true;
     }
 
+    /// <summary>Plays an effect through the scene's audio manager; a scene without one stays silent.</summary>
+    public static void PlayInScene(SfxType _type, bool _isOneShot)
+    {
+        var audio = instance;
+        if (audio is not null) audio.PlaySfx(_type, _isOneShot);
+    }
+
     /// <summary>
     /// Plays one effect. A one-shot overlaps whatever its source still plays (explosions in quick
     /// succession each sound in full); a plain play restarts the source's sound from its beginning.

@@ -80,6 +80,13 @@ public sealed class GameManager : Manager<GameManager>
         return ingame is not null && !ingame.IsThereAnyActivePanel();
     }
 
+    /// <summary>Play is running in this game: its game manager answers <see cref="IsActiveIngameScene"/>.</summary>
+    public static bool IsPlayRunning()
+    {
+        var gm = instance;
+        return gm is not null && gm.IsActiveIngameScene();
+    }
+
     private static bool ActiveSceneIs(string sceneName) =>
         string.Equals(SceneManager.GetActiveScene().name, sceneName, StringComparison.Ordinal);
 }

@@ -23,8 +23,7 @@ public sealed class MainmenuManager : Manager<MainmenuManager>
     /// <summary>The start button: a click sound, then the level.</summary>
     public void StartButton()
     {
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.PlaySfx(SfxType.Button, false);
+        AudioManager.PlayInScene(SfxType.Button, false);
         var gm = GameManager.instance;
         if (gm is not null) gm.LoadScene(Keyword.SCENE_INGAME);
     }

@@ -40,7 +40,6 @@ public sealed class AlienAnim : Behaviour
     private static bool IsWatched(Collider other)
     {
         if (!other.CompareTag(Keyword.TAG_BULLET) && !other.CompareTag(Keyword.TAG_BOULDER)) return false;
-        var gm = GameManager.instance;
-        return gm is not null && gm.IsActiveIngameScene();
+        return GameManager.IsPlayRunning();
     }
 }

@@ -65,8 +65,7 @@ public sealed class BulletBehaviour : Behaviour
             if (body is not null) body.AddExplosionForce(EXPLOSION_FORCE, p, EXPLOSION_RADIUS, EXPLOSION_UPWARD, ForceMode.Impulse);
         }
 
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.PlaySfx(SfxType.RocketExplosion, true);
+        AudioManager.PlayInScene(SfxType.RocketExplosion, true);
         var ingame = IngameManager.instance;
         if (ingame is not null) ingame.ActivateExplosionVfx(p);
     }

@@ -50,7 +50,7 @@ public sealed class EnemyBehaviour : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!IsPlayRunning()) return;
+        if (!GameManager.IsPlayRunning()) return;
         if (!animatedBody.activeSelf) return;
         if (anim.GetCurrentAnimatorStateInfo(0).IsName(Keyword.ANIM_ALIEN_STATE_IDLE)) Idling();
         if (rb.velocity.Length() > DEADLY_SPEED) ApplyDeadEffect();
@@ -89,8 +89,7 @@ public sealed class EnemyBehaviour : Behaviour
         ragdolBody.SetActive(true);
         var manager = IngameManager.instance;
         if (manager is not null) manager.ActivateEnemyHitVfx(transform.position);
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.PlaySfx(SfxType.EnemyDied, false);
+        AudioManager.PlayInScene(SfxType.EnemyDied, false);
     }
 
     /// <summary>
@@ -108,12 +107,6 @@ public sealed class EnemyBehaviour : Behaviour
 
     /// <summary>Whether the ragdoll shows, that is whether the alien has died.</summary>
     public bool IsDied() => ragdolBody.activeSelf;
-
-    private static bool IsPlayRunning()
-    {
-        var gm = GameManager.instance;
-        return gm is not null && gm.IsActiveIngameScene();
-    }
 
     /// <summary>Sets an animator flag; any flag but "isLongIdle" also restarts the idle timer and ends the long idle.</summary>
     public void SetAnimBool(string _name, bool _isTrue)

@@ -121,10 +121,8 @@ public sealed class ShotRun : IDisposable
     /// <summary>The in-game scene runs, the camera has settled, and no panel is in the way.</summary>
     private static bool IsReadyToAim()
     {
-        var gm = GameManager.instance;
-        if (gm is null || !gm.IsActiveIngameScene()) return false;
-        var cameras = CameraManager.instance;
-        if (cameras is not null && cameras.IsBusy()) return false;
+        if (!GameManager.IsPlayRunning()) return false;
+        if (CameraManager.IsSceneCameraBusy()) return false;
         var ingame = IngameManager.instance;
         return ingame is not null && !ingame.IsThereAnyActivePanel();
     }

@@ -43,7 +43,7 @@ internal static class LevelObjectReader
             _ => o with
             {
                 size = f.Vector("size", (w, h) => LevelKinds.DefaultDepth(kind, w, h), positive: true),
-                rotation = f.Has("rotation") ? f.Number("rotation") : 0f,
+                rotation = f.Number("rotation", 0f),
                 kinematic = kind is LevelObjectKind.Crate or LevelObjectKind.Plank && f.Bool("kinematic", true),
                 seed = f.Int("seed", int.MinValue, int.MaxValue, index),
             },
