@@ -15,6 +15,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, bool> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Transform> bound = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Graphic> boundGraphics = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<(Transform T, TransformProperty P, Vector3 From)> fadeFrom = new();
     private readonly List<(Graphic G, GraphicProperty P, Color From)> colorFadeFrom = new();
@@ -33,6 +34,7 @@ public sealed class Animator : Behaviour
             controllerValue = value;
             values.Clear();
             bound.Clear();
+            boundGraphics.Clear();
             current = null;
             if (value is null) return;
             var fault = value.Validate();
@@ -293,10 +295,17 @@ public sealed class Animator : Behaviour
     /// <summary>The UI graphic (image or text) on the object at a path.</summary>
     private Graphic? ResolveGraphic(string path)
     {
+        if (boundGraphics.TryGetValue(path, out var cached) && cached.IsAlive) return cached;
         var t = Resolve(path);
         if (t is null) return null;
         var g = t.gameObject.GetComponent<Graphic>();
-        if (g is null) Report($"Animator on '{name}' finds no image or text on '{path}'.");
+        if (g is null)
+        {
+            Report($"Animator on '{name}' finds no image or text on '{path}'.");
+            return null;
+        }
+
+        boundGraphics[path] = g;
         return g;
     }
 
