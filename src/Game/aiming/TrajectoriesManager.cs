@@ -79,7 +79,7 @@ public sealed class TrajectoriesManager : Manager<TrajectoriesManager>
             trajectoryPool.Add(dot);
         }
 
-        Place(dot, point);
+        CanvasPlacement.Place(dot, point);
         if (!dot.gameObject.activeSelf) dot.gameObject.SetActive(true);
         if (_isLast) DeactivateAll(_index + 1, false, false);
     }
@@ -111,7 +111,7 @@ public sealed class TrajectoriesManager : Manager<TrajectoriesManager>
 
         var d = b - a;
         if (d.Length() > MAX_ARROW_LENGTH) d = Vector2.Normalize(d) * MAX_ARROW_LENGTH;
-        Place(trajectoryArrow, a + (d / 2f));
+        CanvasPlacement.Place(trajectoryArrow, a + (d / 2f));
         var length = d.Length();
         trajectoryArrow.sizeDelta = new Vector2(length / 2.3f, length);
         var degrees = (MathF.Atan2(d.Y, d.X) * 57.29578f) - 90f;
@@ -129,7 +129,7 @@ public sealed class TrajectoriesManager : Manager<TrajectoriesManager>
             return;
         }
 
-        Place(trajectoryAoe, point);
+        CanvasPlacement.Place(trajectoryAoe, point);
         if (!trajectoryAoe.gameObject.activeSelf) trajectoryAoe.gameObject.SetActive(true);
     }
 
@@ -147,9 +147,7 @@ public sealed class TrajectoriesManager : Manager<TrajectoriesManager>
     {
         var cam = MainCamera();
         if (cam is null) return Vector2.Zero;
-        var screen = cam.WorldToScreenPoint(new Vector3(_pos, 0f));
-        var scale = canvasRect.localScale;
-        return new Vector2(screen.X / scale.X, screen.Y / scale.Y);
+        return CanvasPlacement.ToCanvas(cam, new Vector3(_pos, 0f), canvasRect);
     }
 
     private Camera? MainCamera()
@@ -160,12 +158,4 @@ public sealed class TrajectoriesManager : Manager<TrajectoriesManager>
     }
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
-
-    /// <summary>Anchors an element at its parent's lower-left corner and puts its pivot at a canvas point.</summary>
-    private static void Place(RectTransform rect, Vector2 canvasPoint)
-    {
-        if (rect.anchorMin != Vector2.Zero) rect.anchorMin = Vector2.Zero;
-        if (rect.anchorMax != Vector2.Zero) rect.anchorMax = Vector2.Zero;
-        rect.anchoredPosition = canvasPoint;
-    }
 }

@@ -36,11 +36,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
     {
         var cam = Camera.main;
         if (cam is null) return;
-        var screen = cam.WorldToScreenPoint(_roverPosition);
-        var scale = canvasRect.localScale;
-        tutorial.anchorMin = Vector2.Zero;
-        tutorial.anchorMax = Vector2.Zero;
-        tutorial.anchoredPosition = new Vector2(screen.X / scale.X, screen.Y / scale.Y) + HINT_OFFSET;
+        CanvasPlacement.Place(tutorial, CanvasPlacement.ToCanvas(cam, _roverPosition, canvasRect) + HINT_OFFSET);
         tutorial.gameObject.SetActive(true);
     }
 
