@@ -14,26 +14,14 @@ public static class EndPanelKit
 {
     public static readonly Color Gold = Color.FromHex(0xF5C542);
     public static readonly Color GoldDark = Color.FromHex(0xC98A12);
-    public static readonly Color Red = Color.FromHex(0xE0483E);
+    public static readonly Color Red = PanelKit.Close;
     public static readonly Color Slate = Color.FromHex(0x4A5A78);
-    // The dim and the card of the other panels, so every panel of the game reads as one set.
-    private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.62f);
-    private static readonly Color CardColor = UiKit.Ink.WithAlpha(0.96f);
     private static readonly Color Line = Color.FromHex(0x3A4660);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    private const float CardRadius = 28f;
+    private static readonly Vector2 Centre = PanelKit.Centre;
 
     /// <summary>A panel: the full-screen dim backdrop named <paramref name="name"/>, with a centred card on it.</summary>
-    public static RectTransform Panel(Transform root, string name, Vector2 cardSize, out RectTransform card)
-    {
-        var panel = UiKit.Fill(name, root);
-        panel.gameObject.AddComponent<Image>().color = Dim;
-        UiKit.DropShadow(panel, Centre, Vector2.Zero, cardSize, CardRadius);
-        card = UiKit.Place("Card", panel, Centre, Vector2.Zero, cardSize);
-        UiKit.Rounded(card, CardColor, CardRadius);
-        return panel;
-    }
+    public static RectTransform Panel(Transform root, string name, Vector2 cardSize, out RectTransform card) =>
+        PanelKit.Backdrop(root, name, "Card", cardSize, out card);
 
     /// <summary>A coloured ribbon across the card's top edge carrying the panel's title.</summary>
     public static void Ribbon(RectTransform card, string title, Color color, Color ink)

@@ -12,6 +12,8 @@ public static class PanelKit
 {
     public const int SortingOrder = 20;
 
+    private const float CardRadius = 28f;
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.62f);
     public static readonly Color Card = UiKit.Ink.WithAlpha(0.96f);
@@ -28,13 +30,23 @@ public static class PanelKit
     /// <summary>A hidden panel filling its canvas: the dimmed screen, then a card of <paramref name="cardSize"/> with its title.</summary>
     public static RectTransform Panel(Transform canvas, string name, string title, Vector2 cardSize, out RectTransform card)
     {
-        var display = UiKit.Fill(name, canvas);
-        display.gameObject.AddComponent<Image>().color = Dim;
-        UiKit.DropShadow(display, Centre, Vector2.Zero, cardSize, 28f);
-        card = UiKit.Place(name + "Card", display, Centre, Vector2.Zero, cardSize);
-        UiKit.Rounded(card, Card, 28f);
+        var display = Backdrop(canvas, name, name + "Card", cardSize, out card);
         UiKit.Title(card, title, 54f, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(cardSize.X - 80f, 72f));
         display.gameObject.SetActive(false);
+        return display;
+    }
+
+    /// <summary>
+    /// The dimmed screen named <paramref name="name"/>, filling its parent and catching every press behind it,
+    /// with a centred rounded card on a drop shadow.
+    /// </summary>
+    public static RectTransform Backdrop(Transform parent, string name, string cardName, Vector2 cardSize, out RectTransform card)
+    {
+        var display = UiKit.Fill(name, parent);
+        display.gameObject.AddComponent<Image>().color = Dim;
+        UiKit.DropShadow(display, Centre, Vector2.Zero, cardSize, CardRadius);
+        card = UiKit.Place(cardName, display, Centre, Vector2.Zero, cardSize);
+        UiKit.Rounded(card, Card, CardRadius);
         return display;
     }
 
