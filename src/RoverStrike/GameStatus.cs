@@ -1,3 +1,5 @@
+using System.Numerics;
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Engine.Core;
@@ -6,6 +8,7 @@ using RoverStrike.Game.Play;
 using RoverStrike.Game.Services.Analytics;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.World;
 
 namespace RoverStrike;
 
@@ -92,6 +95,44 @@ public sealed class GameStatus
         }
     }
 
+    /// <summary>
+    /// Every rigid body of the built level (the builder's list, in its order, aliens included) and where it
+    /// is now; a body whose object is gone has no position. Null before a level is built.
+    /// </summary>
+    public List<(string Name, Vector3? Position)>? bodies
+    {
+        get
+        {
+            if (Builder() is not { } b || b.buildedLevel is null) return null;
+            var list = new List<(string, Vector3?)>(b.moveableObject.Length);
+            foreach (var body in b.moveableObject) list.Add((body.gameObject.name, body.IsAlive ? body.transform.position : null));
+            return list;
+        }
+    }
+
+    /// <summary>
+    /// Every alien of the built level, in the builder's order: "alive" where it stands, "dead" where its
+    /// ragdoll's torso lies (the body it stood in stays behind), or "gone" with no place once its object
+    /// has left play. Null before a level is built.
+    /// </summary>
+    public List<(string Name, string State, Vector3? Position)>? aliens
+    {
+        get
+        {
+            if (Builder() is not { } b || b.buildedLevel is null) return null;
+            var list = new List<(string, string, Vector3?)>(b.enemies.Length);
+            foreach (var alien in b.enemies)
+            {
+                var name = alien.gameObject.name;
+                if (!alien.IsAlive) list.Add((name, "gone", null));
+                else if (!alien.IsDied()) list.Add((name, "alive", alien.transform.position));
+                else list.Add((name, "dead", RagdollPosition(alien)));
+            }
+
+            return list;
+        }
+    }
+
     /// <summary>The name of the panel shown (pause, settings, credits, win, lose…), or null when none is shown.</summary>
     public string? panel => EndPanel() ?? OwnPanel();
 
@@ -113,6 +154,12 @@ public sealed class GameStatus
             for (var i = 0; i < labels.Count; i++) list.Add(new(keys[i], labels[i].text));
             return list;
         }
+    }
+
+    private static Vector3? RagdollPosition(EnemyBehaviour alien)
+    {
+        var torso = alien.ragdolBody.GetComponentInChildren<Rigidbody>();
+        return torso is null ? null : torso.transform.position;
     }
 
     private LevelBuilder? Builder()

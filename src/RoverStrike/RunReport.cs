@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using RoverStrike.Game.Play;
@@ -27,6 +29,8 @@ public static class RunReport
             ["clock"] = status.clock,
             ["rocketsInFlight"] = status.rocketsInFlight,
             ["luckyBirds"] = Birds(status.luckyBirds),
+            ["bodies"] = Bodies(status.bodies),
+            ["aliens"] = Aliens(status.aliens),
             ["panel"] = status.panel,
             ["texts"] = texts,
             ["analytics"] = Analytics(status.analytics),
@@ -45,6 +49,41 @@ public static class RunReport
         }
 
         return list;
+    }
+
+    /// <summary>Each body of the level by name, as "x y z" to a thousandth of a unit; null once its object is gone.</summary>
+    private static JsonObject? Bodies(List<(string Name, Vector3? Position)>? bodies)
+    {
+        if (bodies is null) return null;
+        var map = new JsonObject();
+        foreach (var (name, position) in bodies) map[UniqueKey(map, name)] = position is { } p ? Place(p) : null;
+        return map;
+    }
+
+    /// <summary>Each alien by name, as its state and, unless it is gone, its place: "alive x y z", "dead x y z", "gone".</summary>
+    private static JsonObject? Aliens(List<(string Name, string State, Vector3? Position)>? aliens)
+    {
+        if (aliens is null) return null;
+        var map = new JsonObject();
+        foreach (var (name, state, position) in aliens) map[UniqueKey(map, name)] = position is { } p ? state + " " + Place(p) : state;
+        return map;
+    }
+
+    /// <summary>The name itself, or with " #2", " #3"… after it when a body of that name is listed already.</summary>
+    private static string UniqueKey(JsonObject map, string name)
+    {
+        var key = name;
+        for (var n = 2; map.ContainsKey(key); n++) key = $"{name} #{n}";
+        return key;
+    }
+
+    /// <summary>A position to a thousandth of a unit, in the invariant culture; a coordinate that rounds to nothing is 0, not -0.</summary>
+    private static string Place(Vector3 p) => $"{Coordinate(p.X)} {Coordinate(p.Y)} {Coordinate(p.Z)}";
+
+    private static string Coordinate(float v)
+    {
+        var rounded = MathF.Round(v, 3);
+        return (rounded == 0f ? 0f : rounded).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>How many calls each analytics kit received, and the latest lines written (as the objects they hold).</summary>

@@ -1,57 +1,40 @@
-using System.Collections;
-using RoverStrike.Engine.Core;
-
 namespace RoverStrike.Engine.Timing;
 
-/// <summary>A running stepwise routine, owned by the component that started it.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle on a started stepwise routine. The scheduler reuses the record behind a routine once the
+/// routine is over, so the handle also remembers which run of that record it names: a handle of a run
+/// that is over stays done, and stopping it never touches a later routine that took over the record.
+/// The default handle names no routine and counts as done.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    private readonly Stack<IEnumerator> stack = new();
+    private readonly RoutineState? state;
+    private readonly int run;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        stack.Push(body);
+        this.state = state;
+        run = state.run;
     }
 
-    internal Behaviour Owner { get; }
+    /// <summary>The routine has ended, was stopped, or its object is gone.</summary>
+    public bool IsDone => state is null || state.run != run || state.IsDone;
 
-    public bool IsDone { get; private set; }
-
-    /// <summary>Frame in which the routine last yielded "next frame"; it resumes in a later frame.</summary>
-    internal long waitFrame { get; set; }
-
-    /// <summary>Game time at which a timed wait ends, or NaN when not waiting on time.</summary>
-    internal double resumeAt { get; set; } = double.NaN;
-
-    internal Routine? waitingOn { get; set; }
-
-    public void Stop() => IsDone = true;
-
-    /// <summary>Runs until the routine yields or ends; returns the value it yielded.</summary>
-    internal object? Step()
+    /// <summary>Stops the routine before its next step; a routine that is over already is left alone.</summary>
+    public void Stop()
     {
-        while (!IsDone && stack.Count > 0)
-        {
-            var top = stack.Peek();
-            if (!top.MoveNext())
-            {
-                stack.Pop();
-                continue;
-            }
-
-            if (top.Current is IEnumerator nested)
-            {
-                stack.Push(nested);
-                continue;
-            }
-
-            return top.Current;
-        }
-
-        IsDone = true;
-        return null;
+        if (!IsDone) state!.Stop();
     }
+
+    public bool Equals(Routine other) => ReferenceEquals(state, other.state) && run == other.run;
+
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, run);
+
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }
 
 /// <summary>Yield this from a routine to wait a number of seconds of game time (scaled by the time scale).</summary>

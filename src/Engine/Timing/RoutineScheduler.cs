@@ -8,7 +8,8 @@ namespace RoverStrike.Engine.Timing;
 /// Delayed calls by method name and stepwise routines of one game. Both count game time, so they stand
 /// still at time scale 0, and both end with their component's object. Pending calls wait in a queue
 /// ordered by due time, so a frame with nothing due looks at one entry; a cancelled call stays queued,
-/// marked, until its time comes or the marked ones outnumber the rest.
+/// marked, until its time comes or the marked ones outnumber the rest. The record of a routine that is
+/// over is kept and handed to the next routine started, so a routine started every frame makes no garbage.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -16,7 +17,8 @@ public sealed class RoutineScheduler
     private readonly PriorityQueue<DelayedCall, (double DueAt, long Order)> calls = new();
     private readonly HashSet<long> cancelled = new();
     private readonly List<DelayedCall> regroup = new();
-    private readonly List<Routine> routines = new();
+    private readonly List<RoutineState> routines = new();
+    private readonly Stack<RoutineState> spare = new();
     private long nextOrder;
 
     internal RoutineScheduler(GameContext context) => this.context = context;
@@ -58,17 +60,15 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
-        if (!owner.IsAlive)
-        {
-            r.Stop();
-            return r;
-        }
-
+        if (!owner.IsAlive) return default;
+        var r = spare.Count > 0 ? spare.Pop() : new RoutineState();
+        r.Begin(owner, body);
+        var handle = new Routine(r);
         owner.hasScheduled = true;
         Advance(r);
-        if (!r.IsDone) routines.Add(r);
-        return r;
+        if (r.IsDone) Retire(r);
+        else routines.Add(r);
+        return handle;
     }
 
     internal void StopAll(Behaviour owner)
@@ -115,16 +115,31 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (r.waitingOn is not null && !r.waitingOn.IsDone) continue;
+            if (r.waitingOn is { IsDone: false }) continue;
             if (!double.IsNaN(r.resumeAt) && now < r.resumeAt) continue;
             if (double.IsNaN(r.resumeAt) && r.waitingOn is null && r.waitFrame >= frame) continue;
             Advance(r);
         }
 
-        routines.RemoveAll(static r => r.IsDone);
+        // Keep the order of the routines still running; the records of those that are over go back for reuse.
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone) Retire(r);
+            else routines[kept++] = r;
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
-    private void Advance(Routine r)
+    private void Retire(RoutineState r)
+    {
+        r.End();
+        spare.Push(r);
+    }
+
+    private void Advance(RoutineState r)
     {
         object? yielded;
         try

@@ -63,6 +63,9 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>How quickly the launcher closes on the aim (per second): a few frames, not a snap.</summary>
     private const float LAUNCHER_TURN_RATE = 18f;
 
+    /// <summary>The trajectory routines handed out so far; two cover steady aiming.</summary>
+    private readonly List<TrajectoryRefresh> refreshes = new();
+
     private Transform? launcher;
     private bool launcherLooked;
     private float launcherPitch = float.NaN;
@@ -77,7 +80,11 @@ public sealed partial class PlayerController : Behaviour
         // Only touch 0, and only with exactly one touch down: a second finger suspends press and release.
         if (Input.touchCount == 1 && Input.GetTouch(0).phase == TouchPhase.Began) ProceedDragInput();
         else if (Input.touchCount == 1 && Input.GetTouch(0).phase == TouchPhase.Ended && isAiming) ReleaseDragInput();
-        if (isAiming) StartCoroutine(RenderTrajectory());
+        if (isAiming)
+        {
+            var refresh = (TrajectoryRefresh)RenderTrajectory();
+            refresh.routine = StartCoroutine(refresh);
+        }
     }
 
     protected override void LateUpdate() => FollowAimWithLauncher();
@@ -117,13 +124,24 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>
     /// One refresh of the velocity and the predicted path, then a wait of one frame. Started every frame
-    /// while aiming, so the path on screen always matches the velocity of that frame.
+    /// while aiming, so the path on screen always matches the velocity of that frame. Each call gives a
+    /// routine that has not run yet: one whose earlier run is over is handed out again, so that aiming
+    /// makes no garbage, and a new one is made while the earlier ones still run (last frame's waits out
+    /// its frame while this frame's starts).
     /// </summary>
     public IEnumerator RenderTrajectory()
     {
-        CalculateVelocity();
-        CalculateTrajectoryPoints();
-        yield return null;
+        for (var i = 0; i < refreshes.Count; i++)
+        {
+            var reused = refreshes[i];
+            if (!reused.IsFree) continue;
+            reused.Rewind();
+            return reused;
+        }
+
+        var refresh = new TrajectoryRefresh(this);
+        refreshes.Add(refresh);
+        return refresh;
     }
 
     /// <summary>Ends a drag: fires the velocity of the last aiming frame, or drops the shot.</summary>

@@ -65,6 +65,9 @@ public sealed class ScriptRunTests : IDisposable
         var texts = Assert.IsType<JsonObject>(json["texts"]);
         Assert.Equal("Tutorial", (string?)texts["LevelText"]);
         Assert.Equal("5", (string?)texts["AmmunitionText"]);
+        // The level's bodies and its alien where the tutorial places them; the alien is itself a body.
+        Assert.Equal("""{"Alien":"-3 0 0"}""", json["bodies"]!.ToJsonString());
+        Assert.Equal("""{"Alien":"alive -3 0 0"}""", json["aliens"]!.ToJsonString());
     }
 
     [Theory]

@@ -18,10 +18,22 @@ public static class Attempt
     public static string Misses(int from, int count) => string.Concat(Enumerable.Range(1, count).Select(i =>
         $"drag 640 330 820 150 20\nuntil ammunition {from - i} within 60\nwait 60\n"));
 
-    /// <summary>Five misses, the refill by ad, three more misses: the lose panel.</summary>
-    public static readonly string Loss = Start + Misses(5, 5)
+    /// <summary>The rest of a lost attempt with <paramref name="left"/> rockets left: misses, the refill by ad, three more misses, the lose panel.</summary>
+    public static string MissedOut(int left) => Misses(left, left)
         + "until panel prelose within 600\nclick RechargeAmmoButton\nuntil ammunition 3 within 120\nwait 10\n"
         + Misses(3, 3) + "until panel lose within 600\n";
+
+    /// <summary>Five misses, the refill by ad, three more misses: the lose panel.</summary>
+    public static readonly string Loss = Start + MissedOut(5);
+
+    /// <summary>A save folder in <paramref name="dir"/> holding only the saved data a won tutorial leaves: the next start plays level 1.</summary>
+    public static string AfterTutorial(string dir, string won)
+    {
+        var save = Path.Combine(dir, "save");
+        Directory.CreateDirectory(save);
+        File.Copy(Path.Combine(won, "store.kv"), Path.Combine(save, "store.kv"));
+        return dir;
+    }
 
     public sealed record Outcome(GameProcess.Result Process, JsonObject Report, string SaveDir);
 

@@ -37,15 +37,32 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void Retry_from_the_lose_panel_rebuilds_the_tutorial_and_reports_a_restart_then_a_start()
+    public void Retry_from_the_lose_panel_rebuilds_the_level_with_its_bodies_back_in_place_and_reports_a_restart_then_a_start()
     {
-        var retried = Attempt.Run(dir, Attempt.Loss + "click RetryButton\nuntil scene Ingame within 240\nwait 5\n");
-        Assert.Equal((null, 5, 1, 1), ((string?)retried.Report["panel"], (int?)retried.Report["ammunition"], (int?)retried.Report["aliensLeft"], (int?)retried.Report["aliensTotal"]));
-        Assert.True((float?)retried.Report["clock"] < 1f, retried.Report.ToJsonString());
+        // Level 1: the first shot kills the alien behind the ridge and throws the crate beside it; the
+        // other rockets miss. Each run starts from the won tutorial's saved data alone.
+        var won = Attempt.Run(Directory.CreateDirectory(Path.Combine(dir, "tutorial")).FullName, Attempt.Win).SaveDir;
+        string Fresh(string name) => Attempt.AfterTutorial(Path.Combine(dir, name), won);
+        var loss = Attempt.Start + Attempt.Hit + "until ammunition 4 within 60\nwait 60\n" + Attempt.MissedOut(4);
+        var lost = Attempt.Run(Fresh("lost"), loss).Report;
+        var retried = Attempt.Run(Fresh("retried"), loss + "click RetryButton\nuntil scene Ingame within 240\nwait 5\n");
+        var start = Attempt.Run(Fresh("start"), Attempt.Start).Report;
+
+        Assert.Equal("lose", (string?)lost["panel"]);
+        var crate = (string?)start["bodies"]!["Crate"];
+        Assert.Equal("-3.2 0.5 0", crate);
+        Assert.NotEqual(crate, (string?)lost["bodies"]!["Crate"]);
+        Assert.StartsWith("dead ", (string?)lost["aliens"]!["Alien behind ridge"], StringComparison.Ordinal);
+
+        var report = retried.Report;
+        Assert.Equal((null, 5, 2, 2), ((string?)report["panel"], (int?)report["ammunition"], (int?)report["aliensLeft"], (int?)report["aliensTotal"]));
+        Assert.True((float?)report["clock"] < 1f, report.ToJsonString());
+        Assert.Equal(start["bodies"]!.ToJsonString(), report["bodies"]!.ToJsonString());
+        Assert.Equal(start["aliens"]!.ToJsonString(), report["aliens"]!.ToJsonString());
         var calls = Attempt.AnalyticsCalls(retried.SaveDir);
         var restart = Array.LastIndexOf(calls, "gameAnalytics designEvent level_restart");
-        var start = Array.LastIndexOf(calls, "gameAnalytics designEvent level_start");
-        Assert.True(restart >= 0 && start > restart, string.Join('\n', calls));
+        var begun = Array.LastIndexOf(calls, "gameAnalytics designEvent level_start");
+        Assert.True(restart >= 0 && begun > restart, string.Join('\n', calls));
         Assert.Equal(2, calls.Count(l => l == "gameAnalytics designEvent level_start"));
     }
 

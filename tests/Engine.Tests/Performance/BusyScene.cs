@@ -14,7 +14,7 @@ namespace RoverStrike.Engine.Tests.Performance;
 /// <summary>
 /// A scene that uses most of what the engine runs each frame: a UI that partly moves, a turning chain of
 /// nested objects whose tip is read, the main camera and light looked up, delayed calls and routines that
-/// keep rescheduling, an animator with named and callback events, sounds, falling and resting bodies with a
+/// keep rescheduling, a routine started anew every frame, an animator with named and callback events, sounds, falling and resting bodies with a
 /// trigger, and a particle stream.
 /// </summary>
 internal static class BusyScene
@@ -67,6 +67,7 @@ internal static class BusyScene
         var timers = new GameObject("Timers");
         timers.AddComponent<Repeater>();
         timers.AddComponent<Stepper>();
+        timers.AddComponent<Restarter>();
         var clip = new AnimationClip("Beat", loop: true) { length = 0.5f }
             .AddEvent(0.25f, nameof(Repeater.Beat))
             .AddEvent(0.4f, static () => { });
@@ -167,6 +168,43 @@ internal static class BusyScene
                 yield return null;
                 yield return Pause;
             }
+        }
+    }
+
+    /// <summary>
+    /// Starts a one-frame routine every frame, as an aiming rover does, from two enumerators it takes turns
+    /// with (each runs for two frames), so any garbage a start makes is the scheduler's.
+    /// </summary>
+    internal sealed class Restarter : Behaviour
+    {
+        private readonly OneFrame[] pair = [new(), new()];
+
+        public int ended;
+
+        protected internal override void Update()
+        {
+            var next = pair[Time.frameCount & 1];
+            ended += next.ran;
+            next.Reset();
+            StartCoroutine(next);
+        }
+
+        private sealed class OneFrame : IEnumerator
+        {
+            private int step;
+
+            public int ran;
+
+            public object? Current => null;
+
+            public bool MoveNext()
+            {
+                step++;
+                if (step == 2) ran = 1;
+                return step == 1;
+            }
+
+            public void Reset() => (step, ran) = (0, 0);
         }
     }
 }

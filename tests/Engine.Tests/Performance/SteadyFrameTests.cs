@@ -16,7 +16,8 @@ public class SteadyFrameTests
         host.Tick(400); // the bodies come to rest, pools and queues reach their size, the runtime settles
         var repeater = GameObject.FindObjectsOfType<BusyScene.Repeater>().Single();
         var watcher = GameObject.FindObjectsOfType<BusyScene.Watcher>().Single();
-        var (ticks, beats, sum) = (repeater.ticks, repeater.beats, watcher.sum);
+        var restarter = GameObject.FindObjectsOfType<BusyScene.Restarter>().Single();
+        var (ticks, beats, sum, ended) = (repeater.ticks, repeater.beats, watcher.sum, restarter.ended);
 
         // Garbage made every frame shows in every window of frames; the runtime's own one-off work (its
         // recompiling of hot methods, timed by the machine's load) can land in one window, not in three.
@@ -29,8 +30,9 @@ public class SteadyFrameTests
         }
 
         Assert.True(windows[^1] == 0, $"bytes per 100 frames: {string.Join(", ", windows)}");
-        // The frames measured did the work: calls came due, events fired, the tip was read.
+        // The frames measured did the work: calls came due, events fired, the tip was read, routines ran out.
         Assert.True(repeater.ticks >= ticks + 15 && repeater.beats >= beats + 3 && watcher.sum != sum);
+        Assert.True(restarter.ended >= ended + 99, $"routines ended: {restarter.ended - ended}");
         Assert.Empty(((ListLogSink)host.Context.Log).Lines);
     }
 }

@@ -26,6 +26,12 @@ public class TimingTests
             yield return null;
             steps.Add("frame " + Time.frameCount);
         }
+
+        public IEnumerator WaitFor(Routine other)
+        {
+            yield return other;
+            steps.Add("waited");
+        }
     }
 
     private static (HeadlessHost, Recorder, Waiter) Scene()
@@ -74,6 +80,37 @@ public class TimingTests
         var started = Time.frameCount;
         host.Tick();
         Assert.Equal(["frame " + started, "frame " + (started + 1)], w.steps);
+    }
+
+    // Routine records are reused once a routine is over. A handle kept from an earlier routine must stay
+    // done and must not reach the routine that took its record over: stopping the stale handle stopped the
+    // later routine, and a routine waiting on the stale handle waited for the later one instead.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handle_of_a_routine_that_is_over_never_reaches_a_later_routine(bool stopFirst)
+    {
+        var (host, _, w) = Scene();
+        using var _ = host;
+        var first = w.StartCoroutine(w.WaitOneFrame());
+        if (stopFirst) w.StopCoroutine(first);
+        host.Tick();
+        Assert.True(first.IsDone);
+
+        var later = w.StartCoroutine(w.WaitSeconds(0.1f));
+        var waiter = w.StartCoroutine(w.WaitFor(first));
+        Assert.True(first.IsDone);
+        Assert.False(later.IsDone);
+        w.StopCoroutine(first);
+        first.Stop();
+        host.Tick();
+        Assert.Contains("waited", w.steps);
+        Assert.True(waiter.IsDone);
+        Assert.False(later.IsDone);
+        host.Tick(10);
+        Assert.Contains("after 0.1", w.steps);
+        Assert.True(later.IsDone);
+        Assert.True(default(Routine).IsDone);
     }
 
     [Fact]

@@ -50,6 +50,42 @@ public class DragInputTests
         Assert.True(AudioManager.instance!.sfxRocketLaunch.isPlaying);
     }
 
+    // The rover hands out its trajectory routines again once they are over. Last frame's routine still
+    // waits out its frame when this frame's starts, so each must be a run of its own: refresh once when
+    // started, end at the next step without refreshing, and start afresh when handed out again.
+    [Fact]
+    public void Each_trajectory_routine_refreshes_once_and_ends_a_step_later_while_the_next_one_runs()
+    {
+        using var game = Aim.Tutorial();
+        var pc = Aim.Player;
+        game.Press(Aim.Open);
+        // The pointer holds still; moving the drag's start moves the aim at once, with no frame between.
+        var pointer = game.Host.Input.pointerPosition;
+        void PointAt(float dx) => pc.initialMousePos = pointer + new Vector2(-dx, 150f);
+
+        PointAt(-90f);
+        var last = pc.RenderTrajectory();
+        Assert.True(last.MoveNext());
+        Assert.Equal(new Vector2(-3f, 5f), pc.velocity);
+
+        PointAt(-120f);
+        var next = pc.RenderTrajectory(); // handed out while the last one still waits
+        Assert.False(last.MoveNext());
+        Assert.Equal(new Vector2(-3f, 5f), pc.velocity); // the ending step refreshes nothing
+        Assert.Null(last.Current);
+        Assert.False(last.MoveNext());
+        Assert.Throws<NotSupportedException>(last.Reset);
+        Assert.True(next.MoveNext());
+        Assert.Equal(new Vector2(-4f, 5f), pc.velocity);
+
+        PointAt(-150f);
+        var again = pc.RenderTrajectory();
+        Assert.True(again.MoveNext());
+        Assert.Equal(new Vector2(-5f, 5f), pc.velocity);
+        Assert.False(next.MoveNext());
+        Assert.False(again.MoveNext());
+    }
+
     [Fact]
     public void The_first_aim_without_moving_fires_nothing_and_a_later_one_fires_the_least_shot_up_and_left()
     {
