@@ -93,7 +93,7 @@ public sealed class LevelBuilderTests
         Assert.False(second.gameObject.IsAlive);
         Assert.NotSame(second, third);
         Assert.Same(third, Assert.Single(Hierarchy.ChildrenOf(Builder.transform)));
-        Assert.Equal(new Vector3(-3.8f, 0.5f, 0f), Piece(third, "Crate left").position);
+        Assert.Equal(new Vector3(-2.2f, 0.5f, 0f), Piece(third, "Crate left").position);
         Assert.NotSame(firstPlayer, Builder.player);
         Assert.All(Builder.enemies, e => Assert.False(e.IsDied()));
         Assert.Equal(firstEnemies.Length, Builder.enemies.Length);
