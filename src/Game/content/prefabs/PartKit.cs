@@ -41,6 +41,21 @@ public static class PartKit
         return t;
     }
 
+    /// <summary>
+    /// A soft shadow on whatever lies under a body <paramref name="size"/> big whose middle is <paramref name="center"/>
+    /// in the object's space, fading out by <paramref name="fadeHeight"/> above it. Colliders on
+    /// <paramref name="bodyRoot"/> and below it (by default the object's own) are the body's and carry none of it.
+    /// </summary>
+    public static BlobShadow Shadow(GameObject body, Vector3 size, Vector3 center, float fadeHeight, Transform? bodyRoot = null)
+    {
+        var shadow = body.AddComponent<BlobShadow>();
+        shadow.size = size;
+        shadow.center = center;
+        shadow.fadeHeight = fadeHeight;
+        shadow.bodyRoot = bodyRoot;
+        return shadow;
+    }
+
     /// <summary>A drawn part with a mesh of its own (rocks, boulders).</summary>
     public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, uint color)
     {

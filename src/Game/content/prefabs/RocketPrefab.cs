@@ -55,6 +55,9 @@ public static class RocketPrefab
         collider.center = new Vector3(Tail - 0.02f + (Length / 2f), 0f, 0f);
         collider.isTrigger = true;
         go.AddComponent<BulletBehaviour>().rb = body;
+        // Faint and long-lived: it follows the rocket over most of its flight, small and pale when it flies high.
+        var shadow = PartKit.Shadow(go, new Vector3(Length + 0.08f, 0.14f, 0.14f), collider.center, fadeHeight: 10f);
+        shadow.opacity = 0.45f;
 
         var meshes = GameContext.Current.Services.GetOrAdd(() => new RocketMeshes());
         Along(Part(go, "Body", PrimitiveType.Cylinder, Hull), (Tail + NoseBase) / 2f, new Vector3(2f * Radius, (NoseBase - Tail) / 2f, 2f * Radius));
