@@ -23,18 +23,19 @@ internal static class ShadowDrawer
     /// <summary>A fan of one triangle a side round the middle, then two bands of two triangles a side.</summary>
     private const int VerticesPerShadow = Sides * 3 * (1 + 2 + 2);
 
-    public static void Draw(BlobShadow shadow)
+    public static void Draw(BlobShadow shadow) => Draw(shadow.point, shadow.normal, shadow.radii, shadow.strength);
+
+    /// <summary>A patch round <paramref name="centre"/> on a surface facing <paramref name="n"/>, its half widths across world x and z.</summary>
+    public static void Draw(Vector3 centre, Vector3 n, Vector2 radii, float strength)
     {
-        var n = shadow.normal;
         // The ellipse's first axis follows world x laid into the surface, the second crosses it so that the
         // rings wind counter-clockwise seen from above the surface (its front face).
         var along = Vector3.UnitX - (n * n.X);
         along = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitZ));
         var across = Vector3.Cross(n, along);
-        var a = along * shadow.radii.X;
-        var b = across * shadow.radii.Y;
-        var centre = shadow.point;
-        var alpha = shadow.strength * 255f;
+        var a = along * radii.X;
+        var b = across * radii.Y;
+        var alpha = strength * 255f;
 
         Rlgl.CheckRenderBatchLimit(VerticesPerShadow);
         Rlgl.Begin((int)DrawMode.Triangles);
