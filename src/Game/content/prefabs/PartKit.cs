@@ -21,9 +21,12 @@ public static class PartKit
     }
 
     /// <summary>A drawn part. The shape's unit size is scaled to <paramref name="size"/>.</summary>
-    public static Transform Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, uint color, Vector3? euler = null)
+    public static Transform Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, uint color, Vector3? euler = null) =>
+        Part(parent, name, shape, position, size, Color.FromHex(color), euler);
+
+    public static Transform Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
     {
-        var go = Primitives.Create(shape, name, Color.FromHex(color));
+        var go = Primitives.Create(shape, name, color);
         go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         if (euler is { } e) go.transform.localEulerAngles = e;
@@ -57,14 +60,17 @@ public static class PartKit
     }
 
     /// <summary>A drawn part with a mesh of its own (rocks, boulders).</summary>
-    public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, uint color)
+    public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, uint color) =>
+        Shaped(parent, name, mesh, position, scale, Color.FromHex(color));
+
+    public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         go.transform.localScale = scale;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().color = Color.FromHex(color);
+        go.AddComponent<MeshRenderer>().color = color;
         return go.transform;
     }
 }
