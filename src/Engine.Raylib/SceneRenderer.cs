@@ -99,18 +99,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Sets raylib's matrices to the engine camera's, so what is drawn lands exactly where the engine's
-    /// projections say. raylib stores matrices transposed relative to System.Numerics, and wants the GL
+    /// projections say, give or take the camera's passing shake. raylib stores matrices transposed relative to System.Numerics, and wants the GL
     /// depth range, so the projection is rebuilt with raylib's own perspective from the same numbers.
     /// </summary>
     private static void Begin3D(EngineCamera cam)
     {
-        var eye = cam.transform.position;
-        BeginMode3D(new Camera3D(eye, eye + cam.transform.forward, cam.transform.up, cam.fieldOfView, CameraProjection.Perspective));
+        // The drawn eye carries the camera's shake; the engine's projections keep to the transform.
+        var eye = cam.drawnPosition;
+        var forward = cam.transform.forward;
+        var up = cam.transform.up;
+        BeginMode3D(new Camera3D(eye, eye + forward, up, cam.fieldOfView, CameraProjection.Perspective));
         var near = MathF.Max(cam.nearClipPlane, 1e-4f);
         var far = MathF.Max(cam.farClipPlane, near * 2f);
         var fovY = Math.Clamp(cam.fieldOfView, 0.01f, 179f) * (MathF.PI / 180f);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fovY, cam.aspect, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
     }
 
     /// <summary>The shadows lie on opaque surfaces and under everything see-through; the batch is drawn before the see-through meshes.</summary>
