@@ -74,6 +74,8 @@ internal static unsafe class BareRaylibLoop
             }
 
             Rlgl.DisableDepthMask();
+            foreach (var (p, n, radii, strength) in scene.Shadows) ShadowDrawer.Draw(p, n, radii, strength);
+            Rlgl.DrawRenderBatchActive();
             foreach (var (p, size, colour, cube) in particles.Frame(f))
             {
                 if (cube) DrawCube(p, size, size, size, colour);

@@ -27,6 +27,9 @@ internal sealed record SceneSnapshot(
     /// <summary>The UI elements in drawing order, as the window drew them.</summary>
     public List<UiShot> Ui { get; init; } = [];
 
+    /// <summary>The blob shadows as they lay when the snapshot was taken: middle, surface normal, half widths, darkness.</summary>
+    public List<(Vector3 Point, Vector3 Normal, Vector2 Radii, float Strength)> Shadows { get; init; } = [];
+
     public static SceneSnapshot Take(string scene, int width, int height)
     {
         using var host = new HeadlessHost();
@@ -50,6 +53,12 @@ internal sealed record SceneSnapshot(
             meshes.Add((mesh.vertices, mesh.normals, mesh.triangles, r.transform.localToWorldMatrix, r.color, r.emission, r.GetComponent<WaveSurface>() is not null));
         }
 
+        var shadows = new List<(Vector3, Vector3, Vector2, float)>();
+        foreach (var s in GameObject.FindObjectsOfType<BlobShadow>())
+        {
+            if (s.enabled && s.Place()) shadows.Add((s.point, s.normal, s.radii, s.strength));
+        }
+
         var cam = Camera.main;
         if (cam is null) throw new InvalidOperationException($"scene '{scene}' has no main camera");
         var light = Light.main;
@@ -66,6 +75,6 @@ internal sealed record SceneSnapshot(
             new Color(lightColor.r * k, lightColor.g * k, lightColor.b * k),
             sky.ambientLight,
             sky.skyTopColor,
-            sky.skyBottomColor);
+            sky.skyBottomColor) { Shadows = shadows };
     }
 }

@@ -12,7 +12,8 @@ namespace RoverStrike.Engine.Raylib;
 
 /// <summary>
 /// The 3D pass of a frame: the sky, every active mesh renderer through the main camera's own matrices
-/// (the same ones the engine's projections use), lit by the scene's light, then the particles.
+/// (the same ones the engine's projections use), lit by the scene's light, the blob shadows on what the
+/// bodies stand over, then the see-through meshes and the particles.
 /// Made after the window opens; disposed before it closes.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -23,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> seeThrough = new();
     private readonly List<ParticleSystem> effects = new();
+    private readonly List<BlobShadow> shadows = new();
     private Material material;
 
     public SceneRenderer(GameContext context)
@@ -55,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(cam);
         foreach (var r in opaque) DrawRenderer(r);
         Rlgl.DisableDepthMask(); // see-through things must not hide what lies behind them
+        DrawShadows();
         foreach (var r in seeThrough) DrawRenderer(r);
         foreach (var fx in effects) ParticleDrawer.Draw(fx, cam);
         Rlgl.DrawRenderBatchActive(); // the particles are batched: draw them while depth writes are still off
@@ -68,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Clear();
         seeThrough.Clear();
         effects.Clear();
+        shadows.Clear();
         // Index loops: a foreach over these read-only lists would box an enumerator per object per frame.
         var objects = context.Objects.AllObjects;
         for (var i = 0; i < objects.Count; i++)
@@ -85,6 +89,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     case ParticleSystem p when p.enabled && p.IsAlive && p.particleCount > 0:
                         effects.Add(p);
                         break;
+                    case BlobShadow s when s.enabled && s.IsAlive:
+                        shadows.Add(s);
+                        break;
                 }
             }
         }
@@ -92,18 +99,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Sets raylib's matrices to the engine camera's, so what is drawn lands exactly where the engine's
-    /// projections say. raylib stores matrices transposed relative to System.Numerics, and wants the GL
+    /// projections say, give or take the camera's passing shake. raylib stores matrices transposed relative to System.Numerics, and wants the GL
     /// depth range, so the projection is rebuilt with raylib's own perspective from the same numbers.
     /// </summary>
     private static void Begin3D(EngineCamera cam)
     {
-        var eye = cam.transform.position;
-        BeginMode3D(new Camera3D(eye, eye + cam.transform.forward, cam.transform.up, cam.fieldOfView, CameraProjection.Perspective));
+        // The drawn eye carries the camera's shake; the engine's projections keep to the transform.
+        var eye = cam.drawnPosition;
+        var forward = cam.transform.forward;
+        var up = cam.transform.up;
+        BeginMode3D(new Camera3D(eye, eye + forward, up, cam.fieldOfView, CameraProjection.Perspective));
         var near = MathF.Max(cam.nearClipPlane, 1e-4f);
         var far = MathF.Max(cam.farClipPlane, near * 2f);
         var fovY = Math.Clamp(cam.fieldOfView, 0.01f, 179f) * (MathF.PI / 180f);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fovY, cam.aspect, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
+    }
+
+    /// <summary>The shadows lie on opaque surfaces and under everything see-through; the batch is drawn before the see-through meshes.</summary>
+    private void DrawShadows()
+    {
+        if (shadows.Count == 0) return;
+        foreach (var s in shadows)
+        {
+            if (s.Place()) ShadowDrawer.Draw(s);
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawRenderer(MeshRenderer r)

@@ -43,6 +43,17 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Whether this transform is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (Transform? t = this; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, ancestor)) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform root
     {

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Physics;
 
@@ -18,6 +19,7 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPost notStartingInside;
     private int mask;
     private bool hitTriggers;
+    private Transform? skipUnder;
 
     public PhysicsQueries()
     {
@@ -58,7 +60,24 @@ internal sealed class PhysicsQueries
     /// The nearest hit along a ray. A ray exactly through a shared edge or vertex of a triangle mesh can slip
     /// between its triangles, so where meshes exist a second ray a hair to the side looks for mesh hits only.
     /// </summary>
-    public bool Raycast(World world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, bool meshesExist, out RaycastHit hit)
+    public bool Raycast(World world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, bool meshesExist, out RaycastHit hit) =>
+        Raycast(world, origin, direction, maxDistance, layerMask, triggers, meshesExist, null, out hit);
+
+    /// <summary>As above, passing over every collider on <paramref name="skip"/> or below it.</summary>
+    public bool Raycast(World world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, bool meshesExist, Transform? skip, out RaycastHit hit)
+    {
+        skipUnder = skip;
+        try
+        {
+            return CastRay(world, origin, direction, maxDistance, layerMask, triggers, meshesExist, out hit);
+        }
+        finally
+        {
+            skipUnder = null;
+        }
+    }
+
+    private bool CastRay(World world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, bool meshesExist, out RaycastHit hit)
     {
         hit = default;
         if (!JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
@@ -96,7 +115,8 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    private bool Accept(Collider c) => (mask & (1 << c.gameObject.layer)) != 0 && (hitTriggers || !c.isTrigger);
+    private bool Accept(Collider c) =>
+        (mask & (1 << c.gameObject.layer)) != 0 && (hitTriggers || !c.isTrigger) && (skipUnder is null || !c.transform.IsChildOf(skipUnder));
 
     private static Vector3 Perpendicular(Vector3 d)
     {

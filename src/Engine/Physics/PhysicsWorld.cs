@@ -101,6 +101,16 @@ public sealed partial class PhysicsWorld : IDisposable
         return world is not null && queries.Raycast(world, origin, direction, maxDistance, layerMask, queriesHitTriggers, meshColliderCount > 0, out hitInfo);
     }
 
+    /// <summary>
+    /// The first solid (non-trigger) collider on the mask along a ray, passing over the colliders on
+    /// <paramref name="skip"/> and below it: a body looking for the surface under itself, not at its own parts.
+    /// </summary>
+    internal bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform skip, out RaycastHit hitInfo)
+    {
+        hitInfo = default;
+        return world is not null && queries.Raycast(world, origin, direction, maxDistance, layerMask, triggers: false, meshColliderCount > 0, skip, out hitInfo);
+    }
+
     /// <summary>The first collider on the mask between two points.</summary>
     public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = LayerMask.AllLayers)
     {

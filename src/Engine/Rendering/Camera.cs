@@ -21,6 +21,24 @@ public sealed class Camera : Behaviour
     public float farClipPlane { get; set; } = 1000f;
 
     /// <summary>
+    /// A displacement of the drawn view in the camera's own axes (x along its right, y along its up), for a
+    /// moment's shake. Only the window's drawing adds it: the transform stays where it is and every projection
+    /// here ignores it, so aiming, the trajectory display and the pointer's rays never feel it.
+    /// </summary>
+    public Vector3 viewOffset { get; set; }
+
+    /// <summary>Where the window draws the view from: the camera's position moved by <see cref="viewOffset"/>.</summary>
+    public Vector3 drawnPosition
+    {
+        get
+        {
+            var t = transform;
+            var o = viewOffset;
+            return o == Vector3.Zero ? t.position : t.position + Vector3.Transform(o, t.rotation);
+        }
+    }
+
+    /// <summary>
     /// The enabled, active camera tagged "MainCamera" on the earliest made object, or null. Looked up among the
     /// game's cameras (a handful), not its objects; the tag and flags are read at the call, so changing them
     /// takes effect at once.

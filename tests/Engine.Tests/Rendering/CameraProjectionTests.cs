@@ -35,6 +35,24 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
+    public void AViewOffsetMovesOnlyTheDrawnEyeAlongTheCameraAxesAndNoProjection()
+    {
+        using var host = new HeadlessHost();
+        var cam = MakeCamera(host, new Vector3(1f, 4.5f, -12.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.17f), 65f);
+        var point = new Vector3(3f, 1f, 0f);
+        var screen = cam.WorldToScreenPoint(point);
+        var ray = cam.ScreenPointToRay(new Vector2(400f, 300f));
+
+        cam.viewOffset = new Vector3(0.1f, -0.05f, 0f);
+
+        var expected = cam.transform.position + (cam.transform.right * 0.1f) - (cam.transform.up * 0.05f);
+        Assert.True(Vector3.Distance(expected, cam.drawnPosition) < 1e-5f, $"drawn from {cam.drawnPosition}, wanted {expected}");
+        Assert.Equal(new Vector3(1f, 4.5f, -12.5f), cam.transform.position);
+        Assert.Equal(screen, cam.WorldToScreenPoint(point));
+        Assert.Equal(ray.origin, cam.ScreenPointToRay(new Vector2(400f, 300f)).origin);
+    }
+
+    [Fact]
     public void TopEdgeOfTheViewIsHalfTheFieldOfViewAboveTheAxis()
     {
         // Independent of the matrices: at depth 10 with a 60° vertical view, the top edge is 10·tan 30° up.

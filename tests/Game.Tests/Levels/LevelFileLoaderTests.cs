@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
 
@@ -42,7 +43,11 @@ public sealed class LevelFileLoaderTests : IDisposable
         { "[1, 2]", "level", null, "expected an object with \"objects\", found a list of 2" },
         { "{ \"objects\": {} }", "level", "objects", "expected a list of objects, found an object" },
         { "{ \"description\": \"no objects\" }", "level", "objects", "missing" },
-        { "{ \"objects\": [], \"theme\": \"dark\" }", "level", "theme", "unknown field for a level" },
+        { "{ \"objects\": [], \"palette\": \"dark\" }", "level", "palette", "unknown field for a level (its fields: description, theme, objects)" },
+        // Theme names are compared exactly, and the line lists the ones there are.
+        { LevelTexts.Minimal().Replace("{ \"objects\"", "{ \"theme\": \"Night\", \"objects\"", StringComparison.Ordinal), "level", "theme", $"unknown theme \"Night\" (the themes: {string.Join(", ", LevelThemes.Names)})" },
+        { "{ \"theme\": 3, \"objects\": [] }", "level", "theme", "expected a text, found the number 3" },
+        { "{ \"theme\": \"\", \"objects\": [] }", "level", "theme", "must not be empty" },
     };
 
     [Theory]
@@ -72,6 +77,7 @@ public sealed class LevelFileLoaderTests : IDisposable
             "defaults.json");
 
         Assert.Equal("defaults", level.name);
+        Assert.Equal(LevelThemes.Default.name, level.theme);
         var rover = level.rover;
         Assert.Equal(("Rover", LevelKinds.Untagged, 10, -1), (rover.name, rover.tag, rover.layer, rover.facing));
         Assert.Equal(1 << 0, rover.pathLayers);
@@ -123,6 +129,7 @@ public sealed class LevelFileLoaderTests : IDisposable
 
         Assert.Equal(8, level.objects.Count);
         Assert.Equal("Rover", level.rover.name);
+        Assert.Equal("night", level.theme);
     }
 
     private static string FindUp(string relative)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Shell;
@@ -96,6 +97,28 @@ public sealed class ShippedLevelTests
         {
             var moved = Vector3.Distance(start[i], builder.moveableObject[i].position);
             Assert.True(moved < 0.1f, $"{builder.moveableObject[i].name} moved {moved:0.00} on release");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_body_of_a_built_level_casts_its_shadow_on_what_it_stands_on(int template)
+    {
+        using var game = BuildTemplate(template);
+        var builder = LevelBuilder.instance!;
+        var shadows = builder.buildedLevel!.GetComponentsInChildren<BlobShadow>();
+
+        // The rover, every alien's figure and every loose body; the ragdolls wait inactive.
+        var aliens = builder.enemies.Select(e => e.gameObject).ToHashSet();
+        var expected = builder.moveableObject.Select(b => b.gameObject).Where(b => !aliens.Contains(b))
+            .Concat(builder.enemies.Select(e => e.animatedBody)).Append(builder.player!.gameObject);
+        Assert.Equal(expected.Select(g => g.name).Order(), shadows.Select(s => s.name).Order());
+        // A plank may bridge a gap, its middle over nothing near; everything else stands on its shadow.
+        var planks = Shipped[template].OfKind(LevelObjectKind.Plank).Select(p => p.name).ToHashSet();
+        foreach (var shadow in shadows.Where(s => !planks.Contains(s.name)))
+        {
+            Assert.True(shadow.Place(), $"{shadow.name} has nothing under it");
+            Assert.True(shadow.height < 0.05f, $"{shadow.name} stands {shadow.height:0.00} above what its shadow lies on");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Rendering;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
 using RoverStrike.Game.World;
@@ -75,6 +76,10 @@ public class AlienRagdollTests
         Assert.True(widest < 0.05f, $"a joint parted by {widest:0.000}");
         Assert.True(atRest, "still moving after 5 s: " + string.Join(", ", bodies.Select(rb => $"{rb.name} {rb.velocity.Length():0.000}")));
         Assert.True(bodies.All(rb => rb.position.Y > -0.2f), "a part fell through the ground");
+        // Its shadow lies on the ground under it, never on a limb of its own.
+        var shadow = alien.ragdolBody.GetComponentInChildren<BlobShadow>()!;
+        Assert.True(shadow.Place(), "the torso casts no shadow");
+        Assert.False(shadow.surface!.transform.IsChildOf(alien.transform), $"the torso's shadow lies on {shadow.surface.name}");
         Console.WriteLine($"{ground} {dx} {dy}: rest after {frames / 60f:0.00} s, widest {widest:0.000}, fastest {fastest:0.0}");
     }
 

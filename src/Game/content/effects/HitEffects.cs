@@ -5,8 +5,8 @@ using RoverStrike.Engine.Scenes;
 namespace RoverStrike.Game.Content.Effects;
 
 /// <summary>
-/// The in-game scene's three particle effects: the rocket's explosion (a flash that lights up the scene,
-/// a fireball with embers, smoke and debris),
+/// The in-game scene's three particle effects: the rocket's explosion (a flash that lights up the scene
+/// and shakes the view, a fireball with embers, smoke and debris),
 /// the splash of a hit alien and the burst of feathers of a hit bird. None starts by itself. The hit
 /// effects are templates whose effect sits on the first child, the part their pools play; on every
 /// effect the first system lives longest, so "not playing" means the whole effect is done.
@@ -44,6 +44,7 @@ public static class HitEffects
         flash.startColor = flash.startColor.WithAlpha(0.85f);
         flash.startColor2 = flash.startColor2.WithAlpha(0.85f);
         go.AddComponent<ExplosionFlash>().flash = flash;
+        go.AddComponent<ExplosionShake>().flash = flash;
         return smoke;
     }
 

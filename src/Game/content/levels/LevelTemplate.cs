@@ -1,13 +1,14 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Prefabs;
+using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell.Levels;
 
 namespace RoverStrike.Game.Content.Levels;
 
 /// <summary>
 /// Turns a checked level file into a level template: a prefab that builds the whole level afresh, every
-/// object from its entry in the file, under one root named after the file.
+/// object from its entry in the file, under one root named after the file that carries the level's theme.
 /// </summary>
 public static class LevelTemplate
 {
@@ -18,6 +19,8 @@ public static class LevelTemplate
     public static GameObject Build(LevelFile level)
     {
         var root = new GameObject(level.name);
+        var theme = LevelThemes.Get(level.theme);
+        root.AddComponent<LevelLook>().theme = theme;
         var aliens = 0;
         foreach (var o in level.objects)
         {
@@ -25,9 +28,9 @@ public static class LevelTemplate
             {
                 LevelObjectKind.Rover => RoverPrefab.Build(o),
                 LevelObjectKind.Alien => AlienPrefab.Build(o, aliens++),
-                LevelObjectKind.Ground => StaticPieces.Ground(o),
-                LevelObjectKind.Rock => StaticPieces.Rock(o),
-                LevelObjectKind.Platform => StaticPieces.Platform(o),
+                LevelObjectKind.Ground => StaticPieces.Ground(o, theme),
+                LevelObjectKind.Rock => StaticPieces.Rock(o, theme),
+                LevelObjectKind.Platform => StaticPieces.Platform(o, theme),
                 LevelObjectKind.Boulder => LooseBodies.Boulder(o),
                 LevelObjectKind.Crate => LooseBodies.Crate(o),
                 LevelObjectKind.Plank => LooseBodies.Plank(o),

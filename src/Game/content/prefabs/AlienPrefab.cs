@@ -38,6 +38,8 @@ public static class AlienPrefab
 
         var model = PartKit.Group(t, "Model", Vector3.Zero);
         AlienModel.Build(model, paletteIndex);
+        // On the live figure, so it goes with the figure when the ragdoll takes over; the alien's own capsule is passed over.
+        PartKit.Shadow(model.gameObject, new Vector3(0.8f, AlienModel.Height, 0.7f), new Vector3(0f, AlienModel.Height * 0.5f, 0f), fadeHeight: 3f, bodyRoot: t);
         var animator = model.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = AlienAnimation.Build();
 

@@ -38,6 +38,10 @@ public static class AlienRagdoll
         var torso = Part(ragdoll, TorsoName, origin, 0f, mass: 2.4f);
         Box(torso, TorsoBox, TorsoBoxCentre);
         AlienModel.Torso(torso.transform, Vector3.Zero, skin);
+        // Sized for the whole figure from feet to head, so a ragdoll lying down has a shadow under head and legs.
+        var feet = -origin.Y;
+        var top = AlienModel.Height - origin.Y;
+        PartKit.Shadow(torso, new Vector3(0.6f, top - feet, 0.55f), new Vector3(0f, (top + feet) * 0.5f, 0f), fadeHeight: 5f, bodyRoot: ragdoll);
 
         var head = Part(torso.transform, "Head", AlienModel.HeadCentre - origin, 0f, mass: 1f);
         Box(head, HeadBox, Vector3.Zero);

@@ -14,6 +14,9 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// </summary>
 public static class LooseBodies
 {
+    /// <summary>Height above what lies below at which a loose body's shadow has gone: a thrown crate keeps one over most of its flight.</summary>
+    private const float ShadowFade = 4f;
+
     /// <summary>A round rock that rolls; tagged "boulder", it kills an alien it strikes hard.</summary>
     public static GameObject Boulder(LevelObject o)
     {
@@ -21,6 +24,7 @@ public static class LooseBodies
         Body(go, o, mass: 4f);
         go.AddComponent<SphereCollider>().radius = o.radius * 0.96f;
         PartKit.Shaped(go.transform, "Stone", RockMesh.Build(o.seed, 1f, round: true), Vector3.Zero, new Vector3(o.radius), 0x7D7886);
+        PartKit.Shadow(go, new Vector3(2f * o.radius), Vector3.Zero, ShadowFade).turnsWithBody = false;
         return go;
     }
 
@@ -32,6 +36,7 @@ public static class LooseBodies
         go.AddComponent<BoxCollider>().size = o.size;
         var s = o.size;
         var t = go.transform;
+        PartKit.Shadow(go, s, Vector3.Zero, ShadowFade);
         PartKit.Part(t, "Boards", PrimitiveType.Cube, Vector3.Zero, s, 0xC48B4F);
         var bar = 0.14f * MathF.Min(s.X, s.Y);
         foreach (var side in new[] { -1f, 1f })
@@ -57,6 +62,7 @@ public static class LooseBodies
         go.AddComponent<BoxCollider>().size = o.size;
         var s = o.size;
         var t = go.transform;
+        PartKit.Shadow(go, s, Vector3.Zero, ShadowFade);
         PartKit.Part(t, "Board", PrimitiveType.Cube, Vector3.Zero, s, 0xD9A86C);
         foreach (var (y, length) in new[] { (0.2f, 0.7f), (-0.22f, 0.5f) })
         {

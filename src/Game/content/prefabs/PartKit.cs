@@ -21,9 +21,12 @@ public static class PartKit
     }
 
     /// <summary>A drawn part. The shape's unit size is scaled to <paramref name="size"/>.</summary>
-    public static Transform Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, uint color, Vector3? euler = null)
+    public static Transform Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, uint color, Vector3? euler = null) =>
+        Part(parent, name, shape, position, size, Color.FromHex(color), euler);
+
+    public static Transform Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
     {
-        var go = Primitives.Create(shape, name, Color.FromHex(color));
+        var go = Primitives.Create(shape, name, color);
         go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         if (euler is { } e) go.transform.localEulerAngles = e;
@@ -41,15 +44,33 @@ public static class PartKit
         return t;
     }
 
+    /// <summary>
+    /// A soft shadow on whatever lies under a body <paramref name="size"/> big whose middle is <paramref name="center"/>
+    /// in the object's space, fading out by <paramref name="fadeHeight"/> above it. Colliders on
+    /// <paramref name="bodyRoot"/> and below it (by default the object's own) are the body's and carry none of it.
+    /// </summary>
+    public static BlobShadow Shadow(GameObject body, Vector3 size, Vector3 center, float fadeHeight, Transform? bodyRoot = null)
+    {
+        var shadow = body.AddComponent<BlobShadow>();
+        shadow.size = size;
+        shadow.center = center;
+        shadow.fadeHeight = fadeHeight;
+        shadow.bodyRoot = bodyRoot;
+        return shadow;
+    }
+
     /// <summary>A drawn part with a mesh of its own (rocks, boulders).</summary>
-    public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, uint color)
+    public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, uint color) =>
+        Shaped(parent, name, mesh, position, scale, Color.FromHex(color));
+
+    public static Transform Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         go.transform.localScale = scale;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().color = Color.FromHex(color);
+        go.AddComponent<MeshRenderer>().color = color;
         return go.transform;
     }
 }

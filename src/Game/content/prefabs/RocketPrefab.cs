@@ -55,6 +55,10 @@ public static class RocketPrefab
         collider.center = new Vector3(Tail - 0.02f + (Length / 2f), 0f, 0f);
         collider.isTrigger = true;
         go.AddComponent<BulletBehaviour>().rb = body;
+        // Long-lived: it follows the rocket over most of its flight, small and pale when it flies high. Wider
+        // than the rocket across the view, or the low camera would see it edge-on as a line.
+        var shadow = PartKit.Shadow(go, new Vector3(Length + 0.1f, 0.14f, 0.4f), collider.center, fadeHeight: 10f);
+        shadow.opacity = 0.5f;
 
         var meshes = GameContext.Current.Services.GetOrAdd(() => new RocketMeshes());
         Along(Part(go, "Body", PrimitiveType.Cylinder, Hull), (Tail + NoseBase) / 2f, new Vector3(2f * Radius, (NoseBase - Tail) / 2f, 2f * Radius));

@@ -22,6 +22,7 @@ public static class RoverPrefab
         t.localPosition = o.position;
         t.localEulerAngles = FacingAngles(o.facing);
         RoverModel.Build(t);
+        PartKit.Shadow(go, new Vector3(1.8f, 1f, 1.25f), new Vector3(0f, 0.5f, 0f), fadeHeight: 2f);
 
         var body = go.AddComponent<BoxCollider>();
         body.size = new Vector3(1.5f, 1f, 0.9f);

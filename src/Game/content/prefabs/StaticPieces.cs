@@ -3,6 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Game.Content.Meshes;
+using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell.Levels;
 
 namespace RoverStrike.Game.Content.Prefabs;
@@ -13,21 +14,19 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// </summary>
 public static class StaticPieces
 {
-    private static readonly uint[] RockColors = [0x8E5A44, 0x9B6650, 0x8A5541, 0x94604A];
-
-    /// <summary>A slab of red soil with a lighter crust on top.</summary>
-    public static GameObject Ground(LevelObject o) => CappedSlab(o, ("Soil", 0xB0603C), ("Crust", 0xCF8658), 0.16f);
+    /// <summary>A slab of the theme's soil with a lighter crust on top.</summary>
+    public static GameObject Ground(LevelObject o, LevelTheme theme) => CappedSlab(o, ("Soil", theme.soil), ("Crust", theme.crust), 0.16f);
 
     /// <summary>
     /// A faceted rock whose collider is its own drawn surface. The mesh spans about two units across, so
     /// it is scaled to the given size.
     /// </summary>
-    public static GameObject Rock(LevelObject o)
+    public static GameObject Rock(LevelObject o, LevelTheme theme)
     {
         var go = Root(o);
         var mesh = RockMesh.Build(o.seed);
         var scale = new Vector3(o.size.X * 0.5f, o.size.Y / 1.4f, o.size.Z * 0.5f);
-        var look = PartKit.Shaped(go.transform, "Stone", mesh, Vector3.Zero, scale, RockColors[(int)((uint)o.seed % RockColors.Length)]);
+        var look = PartKit.Shaped(go.transform, "Stone", mesh, Vector3.Zero, scale, theme.Rock(o.seed));
         look.gameObject.AddComponent<MeshCollider>().sharedMesh = mesh;
         look.gameObject.layer = o.layer;
         look.gameObject.tag = o.tag;
@@ -35,10 +34,10 @@ public static class StaticPieces
     }
 
     /// <summary>A stone slab with a pale top; explosions never push it.</summary>
-    public static GameObject Platform(LevelObject o) => CappedSlab(o, ("Slab", 0x9A93B0), ("Cap", 0xCBC6DC), 0.1f);
+    public static GameObject Platform(LevelObject o, LevelTheme theme) => CappedSlab(o, ("Slab", theme.slab), ("Cap", theme.cap), 0.1f);
 
     /// <summary>A solid box of the piece's size with a slightly wider layer of another colour along its top.</summary>
-    private static GameObject CappedSlab(LevelObject o, (string name, uint color) body, (string name, uint color) cap, float capHeight)
+    private static GameObject CappedSlab(LevelObject o, (string name, Color color) body, (string name, Color color) cap, float capHeight)
     {
         var go = Root(o);
         go.AddComponent<BoxCollider>().size = o.size;

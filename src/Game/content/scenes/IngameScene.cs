@@ -15,8 +15,7 @@ public static class IngameScene
     {
         SceneCamera.BuildLevelView();
         SceneFraming.Build();
-        MenuBackdrop.BuildSky();
-        MenuBackdrop.BuildLandscape();
+        MenuBackdrop.Build();
         SceneAudio.Build();
 
         // Made first, so the analytics services are started before the level reports its start.

@@ -2,46 +2,44 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Game.Content.Meshes;
+using RoverStrike.Game.Content.Themes;
 
 namespace RoverStrike.Game.Content.Scenes;
 
 /// <summary>
-/// The landscape a level stands in: a warm evening sky, a low sun, rolling red ground a little below the
-/// level's own ground (so the level reads as a raised diorama), hills behind it, hazy mountains on the
-/// horizon and a few far boulders. The level itself, built under the level builder, is the foreground.
+/// The landscape a level stands in: a sky, a low sun, rolling ground a little below the level's own ground
+/// (so the level reads as a raised diorama), hills behind it, hazy mountains on the horizon, a few far
+/// boulders and, on a night, stars. The level itself, built under the level builder, is the foreground.
+/// Built in the default theme; <see cref="ThemedBackdrop"/> repaints it in the built level's theme before
+/// the scene's first frame.
 /// </summary>
 public static class MenuBackdrop
 {
     /// <summary>Height of the landscape around the play plane: below a level's ground, whose top is at y = 0.</summary>
     public const float GroundLevel = -1.2f;
 
-    public static void Build()
+    public static ThemedBackdrop Build()
     {
-        BuildSky();
-        BuildLandscape();
+        var backdrop = new GameObject("Backdrop").AddComponent<ThemedBackdrop>();
+        backdrop.sun = BuildSun();
+        backdrop.land = BuildGround();
+        backdrop.mountains = BuildMountains();
+        backdrop.rocks = BuildRocks();
+        backdrop.stars = BuildStars();
+        backdrop.Apply(LevelThemes.Default);
+        return backdrop;
     }
 
-    /// <summary>The ground, mountains and far rocks around a level, without the sky.</summary>
-    public static void BuildLandscape()
+    private static Light BuildSun()
     {
-        BuildGround();
-        BuildRocks();
-    }
-
-    /// <summary>Sky gradient, ambient light and the sun.</summary>
-    public static void BuildSky()
-    {
-        RenderSettings.SetSkyGradient(Color.FromHex(0x4F7FC4), Color.FromHex(0xF4C7A1));
-        RenderSettings.ambientLight = new Color(0.40f, 0.38f, 0.50f);
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.color = Color.FromHex(0xFFE3BF);
-        sun.intensity = 0.8f;
         // From high up, in front of the play plane and from screen-right (world −x): the faces toward
         // the camera are lit and the shadows fall away to the left.
         sun.PointAlong(new Vector3(0.45f, -0.8f, 0.4f));
+        return sun;
     }
 
-    private static void BuildGround()
+    private static MeshRenderer BuildGround()
     {
         var near = TerrainMesh.Build("Menu ground", 90f, 40f, 45, 20, (x, z) =>
         {
@@ -49,45 +47,59 @@ public static class MenuBackdrop
             var back = Math.Clamp((z - 5f) / 18f, 0f, 1f);
             return (0.25f * TerrainMesh.Hills(x, z, 1.3f)) + (back * back * 5f * (0.6f + (0.4f * TerrainMesh.Hills(x * 0.6f, z, 4.1f))));
         });
-        Place("Ground", near, new Vector3(0f, GroundLevel, 6f), Color.FromHex(0xB8643F));
+        return Place("Ground", near, new Vector3(0f, GroundLevel, 6f));
+    }
 
+    private static MeshRenderer BuildMountains()
+    {
         var far = TerrainMesh.Build("Menu mountains", 200f, 30f, 80, 6, (x, z) =>
         {
             var rise = Math.Clamp((z + 15f) / 30f, 0f, 1f);
             return rise * 16f * TerrainMesh.Ridges(x, 0.7f);
         });
-        var mountains = Place("Mountains", far, new Vector3(0f, GroundLevel - 2f, 50f), Color.FromHex(0x5F6890));
-        // A glow of the horizon's colour stands in for the haze that pales distant mountains.
-        mountains.GetComponent<MeshRenderer>()!.emission = new Color(0.24f, 0.2f, 0.22f);
+        return Place("Mountains", far, new Vector3(0f, GroundLevel - 2f, 50f));
     }
 
-    private static void BuildRocks()
+    private static MeshRenderer[] BuildRocks()
     {
         // Clear of the level's ground (x within ±11, z within ±2): beside it, behind it, or out at the sides.
-        (Vector3 at, float size, float turn, uint color)[] rocks =
+        (Vector3 at, float size, float turn)[] rocks =
         [
-            (new Vector3(-14f, GroundLevel, 3f), 1.6f, 20f, 0x8E5A44),
-            (new Vector3(-15.5f, GroundLevel, 5f), 0.9f, 75f, 0x9B6650),
-            (new Vector3(14.5f, GroundLevel, 2.5f), 1.3f, 140f, 0x8A5541),
-            (new Vector3(17f, GroundLevel + 0.8f, 12f), 2.2f, 250f, 0x94604A),
-            (new Vector3(-18f, GroundLevel + 1.2f, 16f), 2.8f, 310f, 0x8E5A44),
-            (new Vector3(16f, GroundLevel, -3f), 0.7f, 5f, 0xA06B54),
+            (new Vector3(-14f, GroundLevel, 3f), 1.6f, 20f),
+            (new Vector3(-15.5f, GroundLevel, 5f), 0.9f, 75f),
+            (new Vector3(14.5f, GroundLevel, 2.5f), 1.3f, 140f),
+            (new Vector3(17f, GroundLevel + 0.8f, 12f), 2.2f, 250f),
+            (new Vector3(-18f, GroundLevel + 1.2f, 16f), 2.8f, 310f),
+            (new Vector3(16f, GroundLevel, -3f), 0.7f, 5f),
         ];
+        var renderers = new MeshRenderer[rocks.Length];
         for (var i = 0; i < rocks.Length; i++)
         {
-            var (at, size, turn, color) = rocks[i];
-            var rock = Place($"Rock {i}", RockMesh.Build(i + 11), at, Color.FromHex(color));
+            var (at, size, turn) = rocks[i];
+            var rock = Place($"Rock {i}", RockMesh.Build(i + 11), at);
             rock.transform.localScale = new Vector3(size);
             rock.transform.localEulerAngles = new Vector3(0f, turn, 0f);
+            renderers[i] = rock;
         }
+
+        return renderers;
     }
 
-    private static GameObject Place(string name, Mesh mesh, Vector3 position, Color color)
+    /// <summary>The stars, hidden until a night theme shows them; far out, beyond the mountains, round the cameras' place.</summary>
+    private static GameObject BuildStars()
+    {
+        var stars = Place("Stars", StarFieldMesh.Build(160, new Vector3(0f, 0f, -15f), 420f, seed: 5), Vector3.Zero);
+        stars.lit = false;
+        stars.color = Color.FromHex(0xF4F0FF);
+        stars.gameObject.SetActive(false);
+        return stars.gameObject;
+    }
+
+    private static MeshRenderer Place(string name, Mesh mesh, Vector3 position)
     {
         var go = new GameObject(name);
         go.transform.position = position;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().color = color;
-        return go;
+        return go.AddComponent<MeshRenderer>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RoverStrike.Game.Content.Themes;
 
 namespace RoverStrike.Game.Shell.Levels;
 
@@ -15,7 +16,7 @@ public static class LevelFileLoader
         AllowTrailingCommas = true,
     };
 
-    private static readonly string[] LevelFields = ["description", "objects"];
+    private static readonly string[] LevelFields = ["description", "theme", "objects"];
 
     /// <summary>Every level file of a folder, in play order.</summary>
     public static IReadOnlyList<LevelFile> LoadFolder(string folder)
@@ -73,6 +74,12 @@ public static class LevelFileLoader
 
             var level = new LevelFieldReader(path, "level", root, LevelFields, "a level");
             var description = level.String("description", string.Empty);
+            var theme = level.String("theme", LevelThemes.Default.name);
+            if (!LevelThemes.TryGet(theme, out _))
+            {
+                throw level.Fault("theme", $"unknown theme \"{theme}\" (the themes: {string.Join(", ", LevelThemes.Names)})");
+            }
+
             if (!level.Has("objects")) throw level.Fault("objects", "missing");
             var list = root.GetProperty("objects");
             if (list.ValueKind != JsonValueKind.Array) throw level.Fault("objects", $"expected a list of objects, found {LevelFieldReader.Describe(list)}");
@@ -80,7 +87,7 @@ public static class LevelFileLoader
             var objects = new List<LevelObject>();
             foreach (var item in list.EnumerateArray()) objects.Add(LevelObjectReader.Read(path, objects.Count, item));
             CheckWhole(path, objects);
-            return new LevelFile(path, Path.GetFileNameWithoutExtension(path), description, objects);
+            return new LevelFile(path, Path.GetFileNameWithoutExtension(path), description, objects, theme);
         }
     }
 
