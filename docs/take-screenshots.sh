@@ -55,4 +55,31 @@ SCRIPT
 sed -i "s|DOCS|$out|g" "$work/play.txt"
 rm -rf "$work/save"
 game --script "$work/play.txt"
+
+# Two later levels in play, to show how their themes set them apart: the night bridge (level 7) and the
+# finale (level 11). The save is written as the game writes it, so the game opens on that level.
+save_at_level() {
+  mkdir -p "$work/save"
+  python3 - "$work/save/store.kv" "$1" <<'PY'
+import sys
+body = "# rover-strike saved data v1\nplayerpref_level=%s\nplayerpref_coin=0\n" % sys.argv[2]
+h = 14695981039346656037
+for b in body.encode():
+    h = ((h ^ b) * 1099511628211) % (1 << 64)
+open(sys.argv[1], "w").write(body + "#checksum %016x\n" % h)
+PY
+}
+cat > "$work/later.txt" <<'SCRIPT'
+click StartButton
+until scene Ingame within 300
+wait 40
+screenshot SHOT
+SCRIPT
+for level in 7 11; do
+  name="$(ls levels/*.json | sed -n "$((level + 1))p" | xargs basename -s .json)"
+  rm -rf "$work/save"
+  save_at_level "$level"
+  sed "s|SHOT|$out/level-$name.png|" "$work/later.txt" > "$work/later-run.txt"
+  game --script "$work/later-run.txt"
+done
 echo "screenshots written to $out"
