@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Peak memory and start-up of the Release game in the window, by region.
 #   dotnet build -c Release && DISPLAY=:99 bench/Memory/peak.sh [RUNS] [NAME=VALUE ...]
+#   EXE=DIR/RoverStrike bench/Memory/peak.sh     # another build, e.g. a published one (ReadyToRun)
 # Each run opens the game, presses the start button, fires one rocket and quits after 600 frames (10 s at
 # 60 fps). It prints the run's peak resident memory (VmHWM), its private and proportional share 6 s in
 # (PSS: shared library pages divided among the processes mapping them), and where the memory sits: the
@@ -10,8 +11,8 @@ set -euo pipefail
 runs=${1:-5}
 shift || true
 root=$(cd "$(dirname "$0")/../.." && pwd)
-exe="$root/src/RoverStrike/bin/Release/net10.0/RoverStrike"
-[ -x "$exe" ] || { echo "peak.sh: build first: dotnet build -c Release" >&2; exit 2; }
+exe="${EXE:-$root/src/RoverStrike/bin/Release/net10.0/RoverStrike}"
+[ -x "$exe" ] || { echo "peak.sh: no game at $exe: build first (dotnet build -c Release)" >&2; exit 2; }
 [ -n "${DISPLAY:-}" ] || { echo "peak.sh: set DISPLAY to an X server (Xvfb :99 -screen 0 1280x720x24 &)" >&2; exit 2; }
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
