@@ -19,22 +19,7 @@ internal static class PlayBench
             File.Copy(level.File, Path.Combine(only, "00-" + Path.GetFileName(level.File)));
             Console.WriteLine(Invariant($"level {Path.GetFileName(level.File)}: {level.Bodies} bodies (ragdoll parts included), {level.Meshes} meshes, {level.Aliens} aliens; the busiest of {Directory.GetFiles(levelsDir, "*.json").Length}"));
             Console.WriteLine(Invariant($"shot from the solver ({level.SolveSeconds:F1} s): {level.Before.Count} shot(s) before, then {level.Shot}, which killed {level.Killed} alien(s) when the solver played it"));
-            Console.WriteLine(Invariant($"window {width}x{height}, unlimited fps: 1 recording attempt, then {rounds} measured, each with {blocks} blocks of {PlayRun.Block} aim frames and the flight's blocks, every block followed by as many bare frames"));
-            var recording = PlayRun.Run(only, level, blocks, width, height, null);
-            if (recording.ExitCode != 0) return recording.ExitCode;
-            var rows = new List<RoundRow>();
-            for (var r = 0; r < rounds; r++)
-            {
-                var run = PlayRun.Run(only, level, blocks, width, height, recording.Recorded);
-                if (run.ExitCode != 0) return run.ExitCode;
-                var row = new RoundRow(r + 1, run);
-                rows.Add(row);
-                if (r == 0) Console.WriteLine(RoundRow.Header);
-                Console.WriteLine(row);
-                if (run.AliensAfter >= run.AliensBefore) Console.WriteLine("bench: the shot killed no alien in the window; the window's real frame times played the level differently from the solver");
-            }
-
-            RoundRow.Summary(rows, recording.Recorded!.Blast.Meshes.Count);
+            if (rounds > 0) Window(only, level, rounds, blocks, width, height);
             Headless(only, level, blocks);
             return 0;
         }
@@ -42,6 +27,26 @@ internal static class PlayBench
         {
             Directory.Delete(only, recursive: true);
         }
+    }
+
+    private static void Window(string only, BenchLevel level, int rounds, int blocks, int width, int height)
+    {
+        Console.WriteLine(Invariant($"window {width}x{height}, unlimited fps: 1 recording attempt, then {rounds} measured, each with {blocks} blocks of {PlayRun.Block} aim frames and the flight's blocks, every block followed by as many bare frames"));
+        var recording = PlayRun.Run(only, level, blocks, width, height, null);
+        if (recording.ExitCode != 0) throw new InvalidOperationException($"the window attempt ended with exit code {recording.ExitCode}");
+        var rows = new List<RoundRow>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var run = PlayRun.Run(only, level, blocks, width, height, recording.Recorded);
+            if (run.ExitCode != 0) throw new InvalidOperationException($"the window attempt ended with exit code {run.ExitCode}");
+            var row = new RoundRow(r + 1, run);
+            rows.Add(row);
+            if (r == 0) Console.WriteLine(RoundRow.Header);
+            Console.WriteLine(row);
+            if (run.AliensAfter >= run.AliensBefore) Console.WriteLine("bench: the shot killed no alien in the window; the window's real frame times played the level differently from the solver");
+        }
+
+        RoundRow.Summary(rows, recording.Recorded!.Blast.Meshes.Count);
     }
 
     private static void Headless(string only, BenchLevel level, int blocks)

@@ -7,7 +7,8 @@ using RoverStrike.Bench.Window;
 //   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
 //   dotnet run -c Release --project bench/Window -- --play levels [--rounds 5] [--blocks 8] [--size 1280x720]
 // --play plays the busiest level of the folder with the solver's shot: an aim and a rocket's blast, in the
-// window (game and bare frames in alternating blocks of the same attempt) and headless.
+// window (game and bare frames in alternating blocks of the same attempt) and headless; --rounds 0 plays
+// it headless only.
 // --shots saves each loop's last frame of the first round as a PNG there, to compare by eye what both draw.
 var scene = "Showcase";
 var frames = 600;
@@ -28,7 +29,7 @@ for (var i = 0; i < args.Length; i++)
         case "--scene" when value is not null: scene = value; i++; break;
         case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out var f) && f > 0: frames = f; i++; break;
         case "--warmup" when int.TryParse(value, CultureInfo.InvariantCulture, out var wu) && wu >= 0: warmup = wu; i++; break;
-        case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r > 0: rounds = r; playRounds = r; i++; break;
+        case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r >= 0: rounds = Math.Max(1, r); playRounds = r; i++; break;
         case "--blocks" when int.TryParse(value, CultureInfo.InvariantCulture, out var bl) && bl > 0: blocks = bl; i++; break;
         case "--play" when value is not null: play = value; i++; break;
         case "--shots" when value is not null: shots = value; i++; break;
