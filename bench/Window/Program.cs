@@ -43,6 +43,8 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
+if (play is not null && playRounds == 0) return PlayBench.Run(play, 0, blocks, width, height);
+
 // One X connection held for the whole run: an X server resets when its last client leaves, and would
 // refuse the next window's connection for a moment between two windows.
 if (!RoverStrike.Engine.Raylib.DisplayProbe.TryFindDisplay(out var display, out var why))
