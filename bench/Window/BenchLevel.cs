@@ -23,7 +23,8 @@ internal sealed record BenchLevel(
     IReadOnlyList<Drag> Before,
     Drag Shot,
     int Killed,
-    double SolveSeconds)
+    double SolveSeconds,
+    IReadOnlyList<(string Name, int Bodies, int Meshes)> Levels)
 {
     public static BenchLevel Find(string levelsDir)
     {
@@ -34,9 +35,11 @@ internal sealed record BenchLevel(
         {
             var best = -1;
             (int Bodies, int Meshes, int Aliens) most = (-1, -1, -1);
+            var all = new List<(string, int, int)>();
             for (var t = 0; t < levels.levels.Count; t++)
             {
                 var counts = Count(levels, t, Path.Combine(root, t.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                all.Add((Path.GetFileNameWithoutExtension(levels.levels[t].path), counts.Bodies, counts.Meshes));
                 if (counts.Bodies > most.Bodies || (counts.Bodies == most.Bodies && counts.Meshes > most.Meshes))
                 {
                     best = t;
@@ -49,7 +52,7 @@ internal sealed record BenchLevel(
             var seconds = clock.Elapsed.TotalSeconds;
             if (!solved.isWon) throw new InvalidOperationException($"the solver found no win on {Path.GetFileName(levels.levels[best].path)}: {solved}");
             var (shot, killed) = FirstKill(levels, best, solved.drags, Path.Combine(root, "replay"));
-            return new BenchLevel(levels.levels[best].path, most.Bodies, most.Meshes, most.Aliens, solved.drags.Take(shot).ToArray(), solved.drags[shot], killed, seconds);
+            return new BenchLevel(levels.levels[best].path, most.Bodies, most.Meshes, most.Aliens, solved.drags.Take(shot).ToArray(), solved.drags[shot], killed, seconds, all);
         }
         finally
         {

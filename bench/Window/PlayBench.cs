@@ -18,6 +18,8 @@ internal static class PlayBench
         {
             File.Copy(level.File, Path.Combine(only, "00-" + Path.GetFileName(level.File)));
             Console.WriteLine(Invariant($"level {Path.GetFileName(level.File)}: {level.Bodies} bodies (ragdoll parts included), {level.Meshes} meshes, {level.Aliens} aliens; the busiest of {Directory.GetFiles(levelsDir, "*.json").Length}"));
+            var ranked = level.Levels.OrderByDescending(l => l.Bodies).ThenByDescending(l => l.Meshes).Select(l => Invariant($"{l.Name} {l.Bodies}/{l.Meshes}"));
+            Console.WriteLine($"  bodies/meshes by level: {string.Join(", ", ranked)}");
             Console.WriteLine(Invariant($"shot from the solver ({level.SolveSeconds:F1} s): {level.Before.Count} shot(s) before, then {level.Shot}, which killed {level.Killed} alien(s) when the solver played it"));
             if (rounds > 0) Window(only, level, rounds, blocks, width, height);
             Headless(only, level, blocks);
