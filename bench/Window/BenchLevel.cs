@@ -2,7 +2,11 @@ using System.Diagnostics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Storage;
+using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Content.Solver;
+using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
 
@@ -16,12 +20,15 @@ namespace RoverStrike.Bench.Window;
 /// first, as the solver played them.
 /// </summary>
 internal sealed record BenchLevel(
+    string Folder,
+    int Template,
     string File,
     int Bodies,
     int Meshes,
     int Aliens,
     IReadOnlyList<Drag> Before,
     Drag Shot,
+    bool ShotWins,
     int Killed,
     double SolveSeconds,
     IReadOnlyList<(string Name, int Bodies, int Meshes)> Levels)
@@ -52,12 +59,31 @@ internal sealed record BenchLevel(
             var seconds = clock.Elapsed.TotalSeconds;
             if (!solved.isWon) throw new InvalidOperationException($"the solver found no win on {Path.GetFileName(levels.levels[best].path)}: {solved}");
             var (shot, killed) = FirstKill(levels, best, solved.drags, Path.Combine(root, "replay"));
-            return new BenchLevel(levels.levels[best].path, most.Bodies, most.Meshes, most.Aliens, solved.drags.Take(shot).ToArray(), solved.drags[shot], killed, seconds, all);
+            return new BenchLevel(levelsDir, best, levels.levels[best].path, most.Bodies, most.Meshes, most.Aliens, solved.drags.Take(shot).ToArray(), solved.drags[shot], shot == solved.drags.Count - 1, killed, seconds, all);
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// A new game of the bench's, its saved progress in <paramref name="dataDirectory"/> set at the bench's
+    /// level, so the main menu's start button opens that level (as the solver opened it: same place in the
+    /// level list, so the same hints and rules).
+    /// </summary>
+    public GameContext NewGame(string dataDirectory, int width, int height)
+    {
+        KeyValueStore.Open(dataDirectory).SetInt(Keyword.PLAYERPREF_LEVEL, Template);
+        var context = new GameContext(new ListLogSink(), 1) { DataDirectory = dataDirectory };
+        context.MakeCurrent();
+        LevelLibrary.Use(context, LevelLibrary.Load(Folder));
+        LocalAdService.Install(context, LocalAdMode.Finish);
+        context.ScreenWidth = width;
+        context.ScreenHeight = height;
+        GameScenes.Register(context.Scenes);
+        context.Scenes.RequestLoad(GameScenes.FirstScene);
+        return context;
     }
 
     /// <summary>Bodies, meshes and aliens of a level built and ready for the first shot.</summary>

@@ -13,33 +13,24 @@ internal static class PlayBench
     public static int Run(string levelsDir, int rounds, int blocks, int width, int height)
     {
         var level = BenchLevel.Find(levelsDir);
-        var only = Directory.CreateTempSubdirectory("rs-bench-level-").FullName;
-        try
-        {
-            File.Copy(level.File, Path.Combine(only, "00-" + Path.GetFileName(level.File)));
-            Console.WriteLine(Invariant($"level {Path.GetFileName(level.File)}: {level.Bodies} bodies (ragdoll parts included), {level.Meshes} meshes, {level.Aliens} aliens; the busiest of {Directory.GetFiles(levelsDir, "*.json").Length}"));
-            var ranked = level.Levels.OrderByDescending(l => l.Bodies).ThenByDescending(l => l.Meshes).Select(l => Invariant($"{l.Name} {l.Bodies}/{l.Meshes}"));
-            Console.WriteLine($"  bodies/meshes by level: {string.Join(", ", ranked)}");
-            Console.WriteLine(Invariant($"shot from the solver ({level.SolveSeconds:F1} s): {level.Before.Count} shot(s) before, then {level.Shot}, which killed {level.Killed} alien(s) when the solver played it"));
-            if (rounds > 0) Window(only, level, rounds, blocks, width, height);
-            Headless(only, level, blocks);
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(only, recursive: true);
-        }
+        Console.WriteLine(Invariant($"level {Path.GetFileName(level.File)}: {level.Bodies} bodies (ragdoll parts included), {level.Meshes} meshes, {level.Aliens} aliens; the busiest of {level.Levels.Count}"));
+        var ranked = level.Levels.OrderByDescending(l => l.Bodies).ThenByDescending(l => l.Meshes).Select(l => Invariant($"{l.Name} {l.Bodies}/{l.Meshes}"));
+        Console.WriteLine($"  bodies/meshes by level: {string.Join(", ", ranked)}");
+        Console.WriteLine(Invariant($"shot from the solver ({level.SolveSeconds:F1} s): {level.Before.Count} shot(s) before, then {level.Shot}{(level.ShotWins ? " (the winning one: the held aim is that shot)" : "")}, which killed {level.Killed} alien(s) when the solver played it"));
+        if (rounds > 0) Window(level, rounds, blocks, width, height);
+        Headless(level, blocks);
+        return 0;
     }
 
-    private static void Window(string only, BenchLevel level, int rounds, int blocks, int width, int height)
+    private static void Window(BenchLevel level, int rounds, int blocks, int width, int height)
     {
         Console.WriteLine(Invariant($"window {width}x{height}, unlimited fps: 1 recording attempt, then {rounds} measured, each with {blocks} blocks of {PlayRun.Block} aim frames and the flight's blocks, every block followed by as many bare frames"));
-        var recording = PlayRun.Run(only, level, blocks, width, height, null);
+        var recording = PlayRun.Run(level, blocks, width, height, null);
         if (recording.ExitCode != 0) throw new InvalidOperationException($"the window attempt ended with exit code {recording.ExitCode}");
         var rows = new List<RoundRow>();
         for (var r = 0; r < rounds; r++)
         {
-            var run = PlayRun.Run(only, level, blocks, width, height, recording.Recorded);
+            var run = PlayRun.Run(level, blocks, width, height, recording.Recorded);
             if (run.ExitCode != 0) throw new InvalidOperationException($"the window attempt ended with exit code {run.ExitCode}");
             var row = new RoundRow(r + 1, run);
             rows.Add(row);
@@ -51,15 +42,15 @@ internal static class PlayBench
         RoundRow.Summary(rows, recording.Recorded!.Blast.Meshes.Count);
     }
 
-    private static void Headless(string only, BenchLevel level, int blocks)
+    private static void Headless(BenchLevel level, int blocks)
     {
         var hold = PlayRun.AimSettle + (blocks * PlayRun.Block);
-        var cold = PlayHeadless.Run(only, level, hold);
+        var cold = PlayHeadless.Run(level, hold);
         var warm = cold;
         var speeds = new List<double>();
         for (var i = 0; i < 5; i++)
         {
-            warm = PlayHeadless.Run(only, level, hold);
+            warm = PlayHeadless.Run(level, hold);
             speeds.Add(FromStart(warm));
         }
 

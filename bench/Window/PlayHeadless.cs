@@ -27,24 +27,17 @@ internal static class PlayHeadless
         long LevelStart,
         int Killed);
 
-    public static Result Run(string levelsDir, BenchLevel level, int holdFrames)
+    public static Result Run(BenchLevel level, int holdFrames)
     {
         var wall = Stopwatch.StartNew();
-        var context = new GameContext(new ListLogSink(), 1);
-        context.MakeCurrent();
-        context.DataDirectory = Directory.CreateTempSubdirectory("rs-bench-play-").FullName;
-        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
-        LocalAdService.Install(context, LocalAdMode.Finish);
-        context.ScreenWidth = 1280;
-        context.ScreenHeight = 720;
-        GameScenes.Register(context.Scenes);
-        context.Scenes.RequestLoad(GameScenes.FirstScene);
-        var driver = new ShotDriver(level.Before, level.Shot, holdFrames);
+        var context = level.NewGame(Directory.CreateTempSubdirectory("rs-bench-play-").FullName, 1280, 720);
+        var driver = new ShotDriver(level.Before, level.Shot, level.ShotWins, holdFrames);
         var aim = new Samples(holdFrames);
         var flight = new Samples(MaxFrames);
         var all = new double[MaxFrames];
         int g1 = 0, g2 = 0, before = 0, after = 0;
         var frames = 0;
+        var previous = ShotDriver.Step.Menu;
         using (var host = new HeadlessHost(context))
         {
             for (; frames < MaxFrames && driver.Current != ShotDriver.Step.Done; frames++)
@@ -57,8 +50,10 @@ internal static class PlayHeadless
                     g2 = GC.CollectionCount(2);
                 }
 
-                if (driver.Current == ShotDriver.Step.Hold && driver.StepFrame == 1) before = Aliens();
                 var step = driver.Current;
+                if (step == ShotDriver.Step.Flight && driver.StepFrame == 0) before = ShotDriver.AliensLeft();
+                if (previous == ShotDriver.Step.Flight && step != ShotDriver.Step.Flight) after = ShotDriver.AliensLeft();
+                previous = step;
                 var stepFrame = driver.StepFrame;
                 var b0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = Stopwatch.GetTimestamp();
@@ -73,7 +68,6 @@ internal static class PlayHeadless
 
             g1 = GC.CollectionCount(1) - g1;
             g2 = GC.CollectionCount(2) - g2;
-            after = Aliens();
         }
 
         var seconds = wall.Elapsed.TotalSeconds;
@@ -82,9 +76,4 @@ internal static class PlayHeadless
         return new Result(frames / 60.0, seconds, aim, flight, g1, g2, all[..frames], driver.LevelStart, before - after);
     }
 
-    private static int Aliens()
-    {
-        var ingame = IngameManager.instance;
-        return ingame is not null && ingame.IsAlive ? ingame.enemiesRemain : -1;
-    }
 }

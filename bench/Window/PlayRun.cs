@@ -46,19 +46,11 @@ internal static class PlayRun
         int AliensBefore,
         int AliensAfter);
 
-    public static Result Run(string levelsDir, BenchLevel level, int blocks, int width, int height, Recording? replay)
+    public static Result Run(BenchLevel level, int blocks, int width, int height, Recording? replay)
     {
-        var context = new GameContext(new ListLogSink(), 1);
-        context.MakeCurrent();
-        context.DataDirectory = Directory.CreateTempSubdirectory("rs-bench-play-").FullName;
-        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
-        LocalAdService.Install(context, LocalAdMode.Finish);
-        context.ScreenWidth = width;
-        context.ScreenHeight = height;
-        GameScenes.Register(context.Scenes);
-        context.Scenes.RequestLoad(GameScenes.FirstScene);
+        var context = level.NewGame(Directory.CreateTempSubdirectory("rs-bench-play-").FullName, width, height);
         var holdFrames = AimSettle + (blocks * Block);
-        var driver = new ShotDriver(level.Before, level.Shot, holdFrames);
+        var driver = new ShotDriver(level.Before, level.Shot, level.ShotWins, holdFrames);
         var loop = new GameLoop(context);
         var aim = new Samples(holdFrames);
         var blast = new Samples(MaxFlightFrames);
@@ -104,11 +96,7 @@ internal static class PlayRun
                 if (measured && drawnStep == ShotDriver.Step.Flight) blast.Add(now - last, bytes - lastBytes);
                 afterBare = false;
 
-                if (drawnStep == ShotDriver.Step.Hold && drawnFrame == 1)
-                {
-                    var ingame = IngameManager.instance;
-                    aliensBefore = ingame is not null && ingame.IsAlive ? ingame.enemiesRemain : -1;
-                }
+                if (drawnStep == ShotDriver.Step.Flight && drawnFrame == 1) aliensBefore = ShotDriver.AliensLeft();
 
                 // A block of bare frames after each block of game frames.
                 if (aimBare is not null && drawnStep == ShotDriver.Step.Hold && drawnFrame > AimSettle && (drawnFrame - AimSettle) % Block == 0)
@@ -143,6 +131,7 @@ internal static class PlayRun
 
                 var levelStarted = driver.LevelStart >= 0;
                 driver.BeforeFrame(context, frame);
+                if (drawnStep == ShotDriver.Step.Flight && driver.Current != ShotDriver.Step.Flight) aliensAfter = ShotDriver.AliensLeft();
                 if (!levelStarted && driver.LevelStart >= 0)
                 {
                     g0 = GC.CollectionCount(0);
@@ -156,8 +145,6 @@ internal static class PlayRun
                     g1 = GC.CollectionCount(1) - g1;
                     g2 = GC.CollectionCount(2) - g2;
                     levelFrames = frame - driver.LevelStart;
-                    var ingame = IngameManager.instance;
-                    aliensAfter = ingame is not null && ingame.IsAlive ? ingame.enemiesRemain : -1;
                     // GL objects go while the window's context still stands.
                     if (aimBare is not null) aimBare.Dispose();
                     if (blastBare is not null) blastBare.Dispose();

@@ -9,38 +9,48 @@ using RoverStrike.Game.Shell;
 namespace RoverStrike.Bench.Window;
 
 /// <summary>
-/// Plays the bench's attempt through the pointer, one call before each frame, in the window or headless:
-/// the menu's start button, the shots before the measured one (each followed until the level rests), then
-/// the measured shot: a press, a pull over <see cref="PullFrames"/> frames, an aim held for
-/// <see cref="HoldFrames"/> frames, the release, and the flight and blast for
-/// <see cref="FlightSeconds"/> of game time. It waits on the game's state, never on a frame count tuned to
-/// one machine, so the window's real frame times and the headless fixed ones reach the same moments.
+/// Plays the bench's attempt through the pointer, one call before each frame, in the window or headless.
+/// The shots are fired as the solver fires them: as soon as the game is ready to aim, a press, the whole
+/// pull on the next frame and the lift on the one after, each followed until the level rests. The bodies a
+/// level holds still are let go at the first press, so a slow aim before a shot would change the world
+/// the solver's shot was found in. The measured shot is followed as the solver follows a shot (at most
+/// six seconds of game time); then a held aim is measured: a press, a pull over <see cref="PullFrames"/> frames and
+/// <see cref="HoldFrames"/> frames held, ended by firing. When the measured shot wins the level nothing
+/// can be aimed after it, so the held aim is that shot itself (the world then waits longer between the
+/// press and the shot than the solver's did; the bench says so when the shot kills nobody). Every wait is on the game's
+/// state, never a frame count tuned to one machine, so the window and headless reach the same moments.
 /// </summary>
 internal sealed class ShotDriver
 {
     public const int PullFrames = 20;
-    public const float FlightSeconds = 3.5f;
 
     /// <summary>Longest wait for the level to rest after a shot, in game seconds (the solver's own limit per shot).</summary>
     private const float RestLimitSeconds = ShotRun.MAX_SHOT_FRAMES / 60f;
+
+    /// <summary>Frames a shot is followed at least after its rocket is gone, as the solver does.</summary>
+    private const int MinFramesAfterRocket = 6;
 
     private const float RestSpeed = 0.05f;
 
     private readonly InputScript menu = InputScript.Parse("click StartButton\n", "bench-menu");
     private readonly IReadOnlyList<Drag> before;
     private readonly Drag shot;
+    private readonly bool aimFirst;
+    private readonly HashSet<Rigidbody> ragdollParts = new();
     private int fired;
+    private int sinceRocket;
     private double since;
     private float pressX, pressY;
 
-    public ShotDriver(IReadOnlyList<Drag> before, Drag shot, int holdFrames)
+    public ShotDriver(IReadOnlyList<Drag> before, Drag shot, bool shotWins, int holdFrames)
     {
         this.before = before;
         this.shot = shot;
+        aimFirst = shotWins;
         HoldFrames = holdFrames;
     }
 
-    public enum Step { Menu, Settle, Fire, Pull, Hold, Flight, Done }
+    public enum Step { Menu, Ready, Fire, Follow, Flight, Pull, Hold, Done }
 
     public int HoldFrames { get; }
 
@@ -52,6 +62,15 @@ internal sealed class ShotDriver
     /// <summary>The first frame of the level in play (its start), or −1 before.</summary>
     public long LevelStart { get; private set; } = -1;
 
+    private Drag Next => fired < before.Count ? before[fired] : shot;
+
+    /// <summary>Aliens still standing in the level in play, or −1 outside one.</summary>
+    public static int AliensLeft()
+    {
+        var ingame = IngameManager.instance;
+        return ingame is not null && ingame.IsAlive ? ingame.enemiesRemain : -1;
+    }
+
     /// <summary>Feeds this frame's input; <paramref name="frame"/> is the frame about to run.</summary>
     public void BeforeFrame(GameContext context, long frame)
     {
@@ -62,25 +81,41 @@ internal sealed class ShotDriver
         {
             case Step.Menu:
                 menu.BeforeFrame(context);
-                if (menu.IsFinished && GameManager.IsPlayRunning()) Enter(Step.Settle, time);
-                if (LevelStart < 0 && GameManager.IsPlayRunning()) LevelStart = frame;
+                if (!menu.IsFinished || !GameManager.IsPlayRunning()) break;
+                LevelStart = frame;
+                foreach (var enemy in LevelBuilder.instance!.enemies) ragdollParts.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
+                Enter(Step.Ready, time);
                 break;
-            case Step.Settle:
-                if (time - since < 1.0 || !IsReadyToAim()) break;
-                if (IsAnyBodyMoving() && time - since < RestLimitSeconds) break;
-                Enter(fired < before.Count ? Step.Fire : Step.Pull, time);
-                if (Current == Step.Pull) Press(context, shot);
+            case Step.Ready:
+                if (!IsReadyToAim()) break;
+                if (fired < before.Count || (fired == before.Count && !aimFirst))
+                {
+                    Enter(Step.Fire, time);
+                    Press(context, Next);
+                }
+                else
+                {
+                    Enter(Step.Pull, time);
+                    Press(context, shot);
+                }
+
                 break;
             case Step.Fire:
-                if (StepFrame == 1) Press(context, before[fired]);
-                else if (StepFrame == 2) input.PointerMove(pressX + before[fired].dx, pressY + before[fired].dy);
+                if (StepFrame == 1) input.PointerMove(pressX + Next.dx, pressY + Next.dy);
                 else
                 {
                     input.PointerUp();
+                    var measured = fired == before.Count;
                     fired++;
-                    Enter(Step.Settle, time);
+                    Enter(measured ? Step.Flight : Step.Follow, time);
                 }
 
+                break;
+            case Step.Follow:
+                if (IsFollowed(time)) Enter(Step.Ready, time);
+                break;
+            case Step.Flight:
+                if (IsFollowed(time)) Enter(aimFirst ? Step.Done : Step.Follow, time);
                 break;
             case Step.Pull:
                 input.PointerMove(pressX + (shot.dx * StepFrame / PullFrames), pressY + (shot.dy * StepFrame / PullFrames));
@@ -89,12 +124,19 @@ internal sealed class ShotDriver
             case Step.Hold:
                 if (StepFrame < HoldFrames) break;
                 input.PointerUp();
-                Enter(Step.Flight, time);
-                break;
-            case Step.Flight:
-                if (time - since >= FlightSeconds) Enter(Step.Done, time);
+                // Aimed first, the held aim is the solver's shot itself.
+                if (aimFirst) fired++;
+                Enter(aimFirst ? Step.Flight : Step.Done, time);
                 break;
         }
+    }
+
+    /// <summary>A shot is followed as the solver follows it: until its rocket is gone and the level rests, or for the solver's limit.</summary>
+    private bool IsFollowed(double time)
+    {
+        if (time - since >= RestLimitSeconds) return true;
+        if (IsRocketFlying() || ++sinceRocket < MinFramesAfterRocket) return false;
+        return !IsAnyBodyMoving();
     }
 
     private void Enter(Step step, double time)
@@ -102,6 +144,7 @@ internal sealed class ShotDriver
         Current = step;
         StepFrame = 0;
         since = time;
+        sinceRocket = 0;
     }
 
     private void Press(GameContext context, Drag drag)
@@ -119,8 +162,20 @@ internal sealed class ShotDriver
         return ingame is not null && !ingame.IsThereAnyActivePanel();
     }
 
-    /// <summary>Any active body faster than the rest speed (a thrown ragdoll's twitching included: the wait has a limit).</summary>
-    private static bool IsAnyBodyMoving()
+    private static bool IsRocketFlying()
+    {
+        var all = GameObject.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (go.IsAlive && go.activeInHierarchy && go.CompareTag(Keyword.TAG_BULLET)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Any active body but a thrown alien's (its ragdoll twitches long after it lies still) faster than the rest speed.</summary>
+    private bool IsAnyBodyMoving()
     {
         var all = GameObject.All;
         for (var i = 0; i < all.Count; i++)
@@ -128,7 +183,7 @@ internal sealed class ShotDriver
             var go = all[i];
             if (!go.IsAlive || !go.activeInHierarchy) continue;
             var rb = go.GetComponent<Rigidbody>();
-            if (rb is not null && !rb.isKinematic && rb.velocity.Length() > RestSpeed) return true;
+            if (rb is not null && !rb.isKinematic && !ragdollParts.Contains(rb) && rb.velocity.Length() > RestSpeed) return true;
         }
 
         return false;
