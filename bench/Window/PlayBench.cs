@@ -60,7 +60,7 @@ internal static class PlayBench
         Console.WriteLine(Invariant($"  the whole attempt, menu build included: cold {cold.SimulatedSeconds / cold.WallSeconds:F0}x, warm {warm.SimulatedSeconds / warm.WallSeconds:F0}x"));
         Console.WriteLine(Invariant($"game CPU per frame (headless, warm): aim median {Stat.Median(warm.Aim.Ms):F3} ms, flight+blast median {Stat.Median(warm.Flight.Ms):F3} ms p99 {FrameStats.Of(warm.Flight.Ms).P99Ms:F3} ms   (target median <= 1 ms)"));
         Console.WriteLine(Invariant($"headless allocation per frame: aim median {Stat.Median(warm.Aim.Bytes):F0} B mean {Stat.Mean(warm.Aim.Bytes):F0} B; flight+blast median {Stat.Median(warm.Flight.Bytes):F0} B mean {Stat.Mean(warm.Flight.Bytes):F0} B max {Stat.Max(warm.Flight.Bytes):F0} B   (target <= 256 B)"));
-        Console.WriteLine(Invariant($"headless collections from the level's start to the flight's end: gen1 {warm.Gen1} gen2 {warm.Gen2}   (target none)"));
+        Console.WriteLine(Invariant($"headless collections from the level's start to the attempt's end: gen1 {warm.Gen1} gen2 {warm.Gen2}   (target none)"));
     }
 
     /// <summary>Simulated seconds per wall second over every frame after the first (the frames' own time).</summary>

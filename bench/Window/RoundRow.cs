@@ -47,7 +47,7 @@ internal sealed class RoundRow
         var bytes = rows.SelectMany(r => r.run.Aim.Bytes.Concat(r.run.Blast.Bytes)).ToArray();
         var bare = rows.SelectMany(r => r.run.BareAim.Bytes.Concat(r.run.BareBlast.Bytes)).ToArray();
         Console.WriteLine(Invariant($"window allocation per game frame, aim and flight: median {Stat.Median(bytes):F0} B, mean {Stat.Mean(bytes):F0} B, max {Stat.Max(bytes):F0} B; per bare frame max {Stat.Max(bare):F0} B"));
-        Console.WriteLine(Invariant($"window collections from the level's start to the flight's end ({rows.Sum(r => r.run.LevelFrames)} frames over {rows.Count} attempts, the bench's own recording kept out): gen0 {rows.Sum(r => r.run.Gen0)}, gen1 {rows.Sum(r => r.run.Gen1)}, gen2 {rows.Sum(r => r.run.Gen2)}   (target no gen1/gen2)"));
+        Console.WriteLine(Invariant($"window collections from the level's start to the attempt's end ({rows.Sum(r => r.run.LevelFrames)} frames over {rows.Count} attempts, the bench's own recording kept out): gen0 {rows.Sum(r => r.run.Gen0)}, gen1 {rows.Sum(r => r.run.Gen1)}, gen2 {rows.Sum(r => r.run.Gen2)}   (target no gen1/gen2)"));
     }
 
     private static void Ratio(string name, IEnumerable<double> ratios)
