@@ -1,70 +1,79 @@
 using System.Diagnostics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell.Levels;
 
 namespace RoverStrike.Bench.Window;
 
 /// <summary>
-/// The same scripted attempt without a window, at 60 frames a simulated second: the wall time of the whole
-/// attempt, and each frame's time and bytes (logic, physics, animation and UI layout; nothing is drawn).
+/// The same attempt without a window, at 60 frames a simulated second: the wall time of the whole attempt,
+/// and the time and bytes of each frame of the held aim and of the flight (logic, physics, animation and
+/// UI layout; nothing is drawn).
 /// </summary>
 internal static class PlayHeadless
 {
-    public sealed record Result(double SimulatedSeconds, double WallSeconds, List<double> Ms, List<double> Bytes, int Gen1, int Gen2, double[] AllMs);
+    private const int MaxFrames = 60 * 600;
 
-    /// <summary>Frames from <paramref name="measureFrom"/> to <paramref name="measureTo"/> are timed one by one.</summary>
-    public static Result Run(string levelsDir, string script, int frames, int measureFrom, int measureTo)
+    public sealed record Result(
+        double SimulatedSeconds,
+        double WallSeconds,
+        Samples Aim,
+        Samples Flight,
+        int Gen1,
+        int Gen2,
+        double[] AllMs,
+        long LevelStart,
+        int Killed);
+
+    public static Result Run(BenchLevel level, int holdFrames)
     {
         var wall = Stopwatch.StartNew();
-        var context = new GameContext(new ListLogSink(), 1);
-        context.MakeCurrent();
-        context.DataDirectory = Directory.CreateTempSubdirectory("rs-bench-play-").FullName;
-        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
-        LocalAdService.Install(context, LocalAdMode.Finish);
-        context.ScreenWidth = 1280;
-        context.ScreenHeight = 720;
-        GameScenes.Register(context.Scenes);
-        context.Scenes.RequestLoad(GameScenes.FirstScene);
-        var input = InputScript.Parse(script, "bench-play");
-        var ms = new List<double>(measureTo - measureFrom);
-        var bytes = new List<double>(measureTo - measureFrom);
-        int g1 = 0, g2 = 0;
-        var all = new double[frames];
+        var context = level.NewGame(Directory.CreateTempSubdirectory("rs-bench-play-").FullName, 1280, 720);
+        var driver = new ShotDriver(level.Before, level.Shot, level.ShotWins, holdFrames);
+        var aim = new Samples(holdFrames);
+        var flight = new Samples(MaxFrames);
+        var all = new double[MaxFrames];
+        int g1 = 0, g2 = 0, before = 0, after = 0;
+        var frames = 0;
+        var previous = ShotDriver.Step.Menu;
         using (var host = new HeadlessHost(context))
         {
-            for (var f = 0; f < frames; f++)
+            for (; frames < MaxFrames && driver.Current != ShotDriver.Step.Done; frames++)
             {
-                input.BeforeFrame(context);
-                if (f == measureFrom)
+                var started = driver.LevelStart >= 0;
+                driver.BeforeFrame(context, frames);
+                if (!started && driver.LevelStart >= 0)
                 {
                     g1 = GC.CollectionCount(1);
                     g2 = GC.CollectionCount(2);
                 }
 
+                var step = driver.Current;
+                if (step == ShotDriver.Step.Flight && driver.StepFrame == 0) before = ShotDriver.AliensLeft();
+                if (previous == ShotDriver.Step.Flight && step != ShotDriver.Step.Flight) after = ShotDriver.AliensLeft();
+                previous = step;
+                var stepFrame = driver.StepFrame;
                 var b0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = Stopwatch.GetTimestamp();
                 host.Tick();
                 var t1 = Stopwatch.GetTimestamp();
                 var b1 = GC.GetAllocatedBytesForCurrentThread();
-                all[f] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-                if (f >= measureFrom && f < measureTo)
-                {
-                    ms.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
-                    bytes.Add(b1 - b0);
-                }
-
-                if (f == measureTo)
-                {
-                    g1 = GC.CollectionCount(1) - g1;
-                    g2 = GC.CollectionCount(2) - g2;
-                }
+                var ms = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                all[frames] = ms;
+                if (step == ShotDriver.Step.Hold && stepFrame >= PlayRun.AimSettle) aim.Add(ms, b1 - b0);
+                if (step == ShotDriver.Step.Flight) flight.Add(ms, b1 - b0);
             }
+
+            g1 = GC.CollectionCount(1) - g1;
+            g2 = GC.CollectionCount(2) - g2;
         }
 
         var seconds = wall.Elapsed.TotalSeconds;
         Directory.Delete(context.DataDirectory, recursive: true);
-        return new Result(frames / 60.0, seconds, ms, bytes, g1, g2, all);
+        if (driver.Current != ShotDriver.Step.Done) throw new InvalidOperationException($"the headless attempt did not finish within {MaxFrames} frames (stuck at {driver.Current})");
+        return new Result(frames / 60.0, seconds, aim, flight, g1, g2, all[..frames], driver.LevelStart, before - after);
     }
+
 }

@@ -11,107 +11,117 @@ using RoverStrike.Game.Shell.Levels;
 namespace RoverStrike.Bench.Window;
 
 /// <summary>
-/// A scripted attempt in the window on one level: the menu's start button, an aim held at the rover, the
-/// release, the rocket's flight and blast. Frame times are kept by frame (the bench's own recording
-/// between frames left out), with what the game drew taken at the middle of the aim and at the busiest
-/// frame of the blast, for the bare loop to draw the same.
+/// One attempt in the window. A recording attempt (no <see cref="Recording"/> given) takes what the game
+/// drew: the middle of the held aim, and the blast's busiest frame with the particles of every flight
+/// frame. A measured attempt loads those as bare scenes before the level starts and, while the aim is
+/// held and while the rocket flies, alternates blocks of game frames with as many bare frames drawn in the
+/// same window, so both see the same moment of the machine's load. Drawing a bare frame goes through
+/// raylib's own frame timing, so the game's next frame time (and its game time) is not stretched by it.
+/// Everything the bench keeps during the level goes into storage made before it, so the collections
+/// counted from the level's start to the end of the flight are the game's own.
 /// </summary>
 internal static class PlayRun
 {
+    /// <summary>Game frames, then as many bare frames, in each block.</summary>
+    public const int Block = 60;
+
+    /// <summary>Aim frames left out after the pull, while the trajectory display settles.</summary>
+    public const int AimSettle = 20;
+
+    private const int MaxFlightFrames = 1500;
+
+    public sealed record Recording(SceneSnapshot Aim, SceneSnapshot Blast, ParticleTrack BlastParticles);
+
     public sealed record Result(
         int ExitCode,
-        List<double> AimMs,
-        List<double> BlastMs,
-        SceneSnapshot Aim,
-        SceneSnapshot Blast,
-        ParticleTrack BlastParticles,
+        Samples Aim,
+        Samples BareAim,
+        Samples Blast,
+        Samples BareBlast,
+        Recording? Recorded,
         int Gen0,
         int Gen1,
         int Gen2,
-        List<double> AimBytes,
-        List<double> BlastBytes,
+        long LevelFrames,
         int AliensBefore,
         int AliensAfter);
 
-    /// <summary>The script: frames are counted from the start; <paramref name="aimFrom"/> etc. bound the phases.</summary>
-    public static Result Run(string levelsDir, string script, int width, int height, int aimFrom, int aimTo, int blastFrom, int blastTo)
+    public static Result Run(BenchLevel level, int blocks, int width, int height, Recording? replay)
     {
-        var context = new GameContext(new ListLogSink(), 1);
-        context.MakeCurrent();
-        context.DataDirectory = Directory.CreateTempSubdirectory("rs-bench-play-").FullName;
-        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
-        LocalAdService.Install(context, LocalAdMode.Finish);
-        context.ScreenWidth = width;
-        context.ScreenHeight = height;
-        GameScenes.Register(context.Scenes);
-        context.Scenes.RequestLoad(GameScenes.FirstScene);
-        var input = InputScript.Parse(script, "bench-play");
+        var context = level.NewGame(Directory.CreateTempSubdirectory("rs-bench-play-").FullName, width, height);
+        var holdFrames = AimSettle + (blocks * Block);
+        var driver = new ShotDriver(level.Before, level.Shot, level.ShotWins, holdFrames);
         var loop = new GameLoop(context);
-        var aim = new List<double>();
-        var blast = new List<double>();
-        var aimBytes = new List<double>();
-        var blastBytes = new List<double>();
-        var track = new ParticleTrack(blastTo - blastFrom, 1024);
+        var aim = new Samples(holdFrames);
+        var blast = new Samples(MaxFlightFrames);
+        var bareAim = new Samples(holdFrames);
+        var bareBlast = new Samples(MaxFlightFrames);
+        var track = replay is null ? new ParticleTrack(MaxFlightFrames, 400) : null;
         var effects = new List<ParticleSystem>();
         SceneSnapshot? aimShot = null, blastShot = null;
+        BareScene? aimBare = null, blastBare = null;
         var bestParticles = -1;
         int g0 = 0, g1 = 0, g2 = 0;
         int aliensBefore = -1, aliensAfter = -1;
+        long levelFrames = 0;
         var clock = Stopwatch.StartNew();
         var last = double.NaN;
         long lastBytes = 0;
+        // The step and its frame the frame just drawn belonged to.
+        var drawnStep = ShotDriver.Step.Menu;
+        var drawnFrame = 0;
+        var afterBare = false;
         var exit = WindowRunner.Run(context, loop, new WindowOptions
         {
             Width = width,
             Height = height,
             TargetFps = 0,
-            MaxFrames = blastTo + 1,
             BeforeFrame = frame =>
             {
                 var now = clock.Elapsed.TotalMilliseconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var f = (int)frame;
-                // Frame f − 1 has just been drawn: its time and bytes go to the phase it belongs to.
-                if (!double.IsNaN(last) && f - 1 >= aimFrom && f - 1 < aimTo)
+                if (frame == 0 && replay is not null)
                 {
-                    aim.Add(now - last);
-                    aimBytes.Add(bytes - lastBytes);
-                }
-                else if (!double.IsNaN(last) && f - 1 >= blastFrom && f - 1 < blastTo)
-                {
-                    blast.Add(now - last);
-                    blastBytes.Add(bytes - lastBytes);
+                    aimBare = new BareScene(replay.Aim, new ParticleTrack(1, 1));
+                    blastBare = new BareScene(replay.Blast, replay.BlastParticles);
+                    // The bare scenes' first frames compile their shader variants; that belongs to no block.
+                    for (var i = 0; i < 30; i++) aimBare.DrawFrame(0);
+                    for (var i = 0; i < 30; i++) blastBare.DrawFrame(i);
                 }
 
-                if (f == aimFrom || f == blastTo)
+                // The frame just drawn: its time and bytes go to the step it belonged to (the first frame
+                // after a bare block is left out, as is the first bare frame after a game block).
+                var measured = !double.IsNaN(last) && !afterBare;
+                if (measured && drawnStep == ShotDriver.Step.Hold && drawnFrame > AimSettle) aim.Add(now - last, bytes - lastBytes);
+                if (measured && drawnStep == ShotDriver.Step.Flight) blast.Add(now - last, bytes - lastBytes);
+                afterBare = false;
+
+                if (drawnStep == ShotDriver.Step.Flight && drawnFrame == 1) aliensBefore = ShotDriver.AliensLeft();
+
+                // A block of bare frames after each block of game frames.
+                if (aimBare is not null && drawnStep == ShotDriver.Step.Hold && drawnFrame > AimSettle && (drawnFrame - AimSettle) % Block == 0)
                 {
-                    var ingame = IngameManager.instance;
-                    var left = ingame is not null && ingame.IsAlive ? ingame.enemiesRemain : -1;
-                    if (f == aimFrom) aliensBefore = left;
-                    else aliensAfter = left;
+                    DrawBlock(aimBare, bareAim, clock, 0);
+                    afterBare = true;
                 }
 
-                if (f == aimFrom)
+                if (blastBare is not null && drawnStep == ShotDriver.Step.Flight && drawnFrame % Block == 0 && drawnFrame <= MaxFlightFrames)
                 {
-                    g0 = GC.CollectionCount(0);
-                    g1 = GC.CollectionCount(1);
-                    g2 = GC.CollectionCount(2);
+                    DrawBlock(blastBare, bareBlast, clock, drawnFrame - Block);
+                    afterBare = true;
                 }
 
-                if (f == blastTo)
+                if (track is not null && drawnStep == ShotDriver.Step.Hold && drawnFrame == holdFrames / 2)
                 {
-                    g0 = GC.CollectionCount(0) - g0;
-                    g1 = GC.CollectionCount(1) - g1;
-                    g2 = GC.CollectionCount(2) - g2;
+                    aimShot = SceneSnapshot.Of("aim") with { Ui = UiSnapshot.Take(context) };
                 }
 
-                if (f == (aimFrom + aimTo) / 2) aimShot = SceneSnapshot.Of("aim") with { Ui = UiSnapshot.Take(context) };
-                if (f >= blastFrom && f <= blastTo)
+                if (track is not null && drawnStep == ShotDriver.Step.Flight)
                 {
                     effects.Clear();
                     effects.AddRange(GameObject.FindObjectsOfType<ParticleSystem>());
-                    track.Record(f - 1 - blastFrom, effects);
-                    var count = track.Frame(f - 1 - blastFrom).Length;
+                    track.Record(drawnFrame - 1, effects);
+                    var count = track.Frame(drawnFrame - 1).Length;
                     if (count > bestParticles)
                     {
                         bestParticles = count;
@@ -119,13 +129,57 @@ internal static class PlayRun
                     }
                 }
 
-                input.BeforeFrame(context);
+                var levelStarted = driver.LevelStart >= 0;
+                driver.BeforeFrame(context, frame);
+                if (drawnStep == ShotDriver.Step.Flight && driver.Current != ShotDriver.Step.Flight) aliensAfter = ShotDriver.AliensLeft();
+                if (!levelStarted && driver.LevelStart >= 0)
+                {
+                    g0 = GC.CollectionCount(0);
+                    g1 = GC.CollectionCount(1);
+                    g2 = GC.CollectionCount(2);
+                }
+
+                if (driver.Current == ShotDriver.Step.Done)
+                {
+                    g0 = GC.CollectionCount(0) - g0;
+                    g1 = GC.CollectionCount(1) - g1;
+                    g2 = GC.CollectionCount(2) - g2;
+                    levelFrames = frame - driver.LevelStart;
+                    // GL objects go while the window's context still stands.
+                    if (aimBare is not null) aimBare.Dispose();
+                    if (blastBare is not null) blastBare.Dispose();
+                    aimBare = blastBare = null;
+                    Application.Quit();
+                }
+
+                drawnStep = driver.Current;
+                drawnFrame = driver.StepFrame + 1;
                 last = clock.Elapsed.TotalMilliseconds;
                 lastBytes = GC.GetAllocatedBytesForCurrentThread();
             },
         });
         Directory.Delete(context.DataDirectory, recursive: true);
-        if (aimShot is null || blastShot is null) throw new InvalidOperationException("the run ended before the aim or the blast");
-        return new Result(exit, aim, blast, aimShot, blastShot, track, g0, g1, g2, aimBytes, blastBytes, aliensBefore, aliensAfter);
+        Recording? recorded = null;
+        if (track is not null)
+        {
+            if (aimShot is null || blastShot is null) throw new InvalidOperationException("the attempt ended before the aim or the blast");
+            recorded = new Recording(aimShot, blastShot, track);
+        }
+
+        return new Result(exit, aim, bareAim, blast, bareBlast, recorded, g0, g1, g2, levelFrames, aliensBefore, aliensAfter);
+    }
+
+    /// <summary>One block of bare frames, drawing the particles of frames <paramref name="from"/> on.</summary>
+    private static void DrawBlock(BareScene bare, Samples into, Stopwatch clock, int from)
+    {
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < Block; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            bare.DrawFrame(from + i);
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (i > 0) into.Add(now - last, GC.GetAllocatedBytesForCurrentThread() - b0);
+            last = now;
+        }
     }
 }

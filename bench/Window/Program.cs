@@ -5,12 +5,16 @@ using RoverStrike.Bench.Window;
 // meshes and UI (and the particles the game drew on each frame, and re-sending the rippling mesh), in the same
 // process, alternating so that machine noise hits both alike. The gap is the engine's own cost.
 //   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
-//   dotnet run -c Release --project bench/Window -- --play levels [--rounds 3] [--size 1280x720]
-// --play plays the busiest level of the folder: an aim and a rocket's blast, in the window and headless.
+//   dotnet run -c Release --project bench/Window -- --play levels [--rounds 5] [--blocks 8] [--size 1280x720]
+// --play plays the busiest level of the folder with the solver's shot: an aim and a rocket's blast, in the
+// window (game and bare frames in alternating blocks of the same attempt) and headless; --rounds 0 plays
+// it headless only.
 // --shots saves each loop's last frame of the first round as a PNG there, to compare by eye what both draw.
 var scene = "Showcase";
 var frames = 600;
 var rounds = 3;
+int? playRounds = null;
+var blocks = 8;
 // Long enough (about 2 s) for the runtime to finish recompiling the hot methods of the first round,
 // which otherwise shows as stalls of 10-25 ms in the game's first measured frames.
 var warmup = 300;
@@ -25,7 +29,8 @@ for (var i = 0; i < args.Length; i++)
         case "--scene" when value is not null: scene = value; i++; break;
         case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out var f) && f > 0: frames = f; i++; break;
         case "--warmup" when int.TryParse(value, CultureInfo.InvariantCulture, out var wu) && wu >= 0: warmup = wu; i++; break;
-        case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r > 0: rounds = r; i++; break;
+        case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r >= 0: rounds = Math.Max(1, r); playRounds = r; i++; break;
+        case "--blocks" when int.TryParse(value, CultureInfo.InvariantCulture, out var bl) && bl > 0: blocks = bl; i++; break;
         case "--play" when value is not null: play = value; i++; break;
         case "--shots" when value is not null: shots = value; i++; break;
         case "--size" when value is not null && value.Split('x') is [var w, var h]
@@ -33,10 +38,12 @@ for (var i = 0; i < args.Length; i++)
             i++;
             break;
         default:
-            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --frames N, --warmup N, --rounds N, --size WxH, --shots DIR)");
+            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --frames N, --warmup N, --rounds N, --blocks N, --size WxH, --shots DIR)");
             return 2;
     }
 }
+
+if (play is not null && playRounds == 0) return PlayBench.Run(play, 0, blocks, width, height);
 
 // One X connection held for the whole run: an X server resets when its last client leaves, and would
 // refuse the next window's connection for a moment between two windows.
@@ -47,7 +54,7 @@ if (!RoverStrike.Engine.Raylib.DisplayProbe.TryFindDisplay(out var display, out 
 }
 
 using var holdDisplay = display;
-if (play is not null) return PlayBench.Run(play, rounds, width, height);
+if (play is not null) return PlayBench.Run(play, playRounds ?? 5, blocks, width, height);
 var snapshot = SceneSnapshot.Take(scene, width, height);
 var engine = new List<double>();
 var bare = new List<double>();

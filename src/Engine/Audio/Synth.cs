@@ -14,11 +14,22 @@ public static class Synth
     public static float[] Tone(float frequency, float seconds, Waveform wave = Waveform.Sine, float amplitude = 0.5f) =>
         Glide(frequency, frequency, seconds, wave, amplitude);
 
+    /// <summary>A steady tone written over all of <paramref name="into"/> (no new array: for sounds built from many notes).</summary>
+    public static void Tone(Span<float> into, float frequency, Waveform wave = Waveform.Sine, float amplitude = 0.5f) =>
+        Glide(into, frequency, frequency, wave, amplitude);
+
     /// <summary>A tone whose pitch moves from one frequency to another (exponentially, as the ear hears it).</summary>
     public static float[] Glide(float from, float to, float seconds, Waveform wave = Waveform.Sine, float amplitude = 0.5f)
     {
-        var n = Frames(seconds);
-        var s = new float[n];
+        var s = new float[Frames(seconds)];
+        Glide(s, from, to, wave, amplitude);
+        return s;
+    }
+
+    /// <summary>A glide written over all of <paramref name="s"/>, from its first sample to its last.</summary>
+    public static void Glide(Span<float> s, float from, float to, Waveform wave = Waveform.Sine, float amplitude = 0.5f)
+    {
+        var n = s.Length;
         double phase = 0;
         for (var i = 0; i < n; i++)
         {
@@ -27,8 +38,6 @@ public static class Synth
             s[i] = amplitude * Cycle(wave, (float)(phase - Math.Floor(phase)));
             phase += f / Rate;
         }
-
-        return s;
     }
 
     /// <summary>White noise from a seed, the same for the same seed.</summary>
@@ -52,8 +61,15 @@ public static class Synth
     public static float[] Envelope(float[] input, float attack, float decay, float sustain, float release)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var n = input.Length;
-        var s = new float[n];
+        var s = (float[])input.Clone();
+        Envelope(s.AsSpan(), attack, decay, sustain, release);
+        return s;
+    }
+
+    /// <summary>The same envelope applied to <paramref name="s"/> in place.</summary>
+    public static void Envelope(Span<float> s, float attack, float decay, float sustain, float release)
+    {
+        var n = s.Length;
         int a = Frames(attack), d = Frames(decay), r = Math.Min(Frames(release), n);
         for (var i = 0; i < n; i++)
         {
@@ -63,10 +79,8 @@ public static class Synth
             else g = sustain;
             var fromEnd = n - i;
             if (fromEnd <= r) g *= (float)fromEnd / r;
-            s[i] = input[i] * g;
+            s[i] *= g;
         }
-
-        return s;
     }
 
     /// <summary>A one-pole low-pass filter: softens noise into rumble.</summary>

@@ -105,6 +105,19 @@ public class AudioTests
         Assert.True(s.Music.length > 8f);
     }
 
+    // The music and the win jingle build every note in one reused scratch buffer: a note written over the
+    // leftovers of a longer, louder one must come out exactly as a note made in a fresh array.
+    [Theory]
+    [InlineData(220f, 0.3f, Waveform.Triangle, 0.1f)]
+    [InlineData(880f, 1.1f, Waveform.Sine, 0.3f)]
+    [InlineData(65f, 0.004f, Waveform.Triangle, 0.02f)]
+    public void A_pluck_made_in_a_used_scratch_buffer_equals_a_fresh_one(float frequency, float seconds, Waveform wave, float tau)
+    {
+        var scratch = SoundShaping.Pluck(140f, 1.5f, Waveform.Sine, 0.9f, 0.6f);
+        var reused = SoundShaping.Pluck(scratch, frequency, seconds, wave, 0.4f, tau);
+        Assert.Equal(SoundShaping.Pluck(frequency, seconds, wave, 0.4f, tau), reused.ToArray());
+    }
+
     /// <summary>A game context of its own, for making the sounds without a scene.</summary>
     private sealed class TestContext : IDisposable
     {

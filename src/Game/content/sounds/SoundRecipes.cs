@@ -83,9 +83,11 @@ internal static class SoundRecipes
     public static float[] Win()
     {
         var s = new float[Synth.Frames(1.9f)];
+        var scratch = new float[Synth.Frames(1.5f)];
+        var upper = new float[scratch.Length];
         int[] run = [3, 7, 10];
-        for (var i = 0; i < run.Length; i++) Place(s, Bell(Note(run[i]), 0.3f), i * 0.12f);
-        foreach (var note in new[] { 3, 7, 10, 15 }) Place(s, Bell(Note(note), 1.5f), 0.36f, 0.7f);
+        for (var i = 0; i < run.Length; i++) Place(s, Bell(scratch, upper, Note(run[i]), 0.3f), i * 0.12f);
+        foreach (var note in new[] { 3, 7, 10, 15 }) Place(s, Bell(scratch, upper, Note(note), 1.5f), 0.36f, 0.7f);
         return Normalize(Synth.Envelope(s, 0.002f, 0f, 1f, 0.2f), 0.6f);
     }
 
@@ -101,8 +103,14 @@ internal static class SoundRecipes
         return Normalize(s, 0.38f);
     }
 
-    private static float[] Bell(float frequency, float seconds) =>
-        Synth.Mix(Pluck(frequency, seconds, Waveform.Triangle, 0.4f, seconds / 3f), Pluck(frequency * 2f, seconds, Waveform.Sine, 0.12f, seconds / 5f));
+    /// <summary>A triangle pluck with a quieter sine an octave up, made in the two scratch buffers (the first holds the bell).</summary>
+    private static Span<float> Bell(float[] scratch, float[] upper, float frequency, float seconds)
+    {
+        var bell = Pluck(scratch, frequency, seconds, Waveform.Triangle, 0.4f, seconds / 3f);
+        var octave = Pluck(upper, frequency * 2f, seconds, Waveform.Sine, 0.12f, seconds / 5f);
+        for (var i = 0; i < bell.Length; i++) bell[i] += octave[i];
+        return bell;
+    }
 
     private static float[] Horn(float[] tone, float seconds) =>
         Synth.Envelope(Synth.LowPass(tone, 1400f), 0.04f, 0.1f, 0.8f, MathF.Min(0.3f, seconds / 2f));

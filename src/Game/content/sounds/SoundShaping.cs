@@ -8,16 +8,21 @@ internal static class SoundShaping
     /// <summary>Fades a sound away exponentially: after <paramref name="tau"/> seconds it is at about a third.</summary>
     public static float[] Decay(float[] input, float tau)
     {
-        var s = new float[input.Length];
+        var s = (float[])input.Clone();
+        Decay(s.AsSpan(), tau);
+        return s;
+    }
+
+    /// <summary>The same fade applied to <paramref name="s"/> in place.</summary>
+    public static void Decay(Span<float> s, float tau)
+    {
         var k = MathF.Exp(-1f / (tau * Synth.Rate));
         var g = 1f;
         for (var i = 0; i < s.Length; i++)
         {
-            s[i] = input[i] * g;
+            s[i] *= g;
             g *= k;
         }
-
-        return s;
     }
 
     /// <summary>A one-pole low-pass whose cutoff moves from one frequency to another over the sound (a whoosh when it rises).</summary>
@@ -56,7 +61,7 @@ internal static class SoundShaping
     }
 
     /// <summary>Adds <paramref name="part"/> into <paramref name="into"/> from a time on; with <paramref name="wrap"/> what runs past the end continues at the start (seamless loops).</summary>
-    public static void Place(float[] into, float[] part, float atSeconds, float gain = 1f, bool wrap = false)
+    public static void Place(float[] into, ReadOnlySpan<float> part, float atSeconds, float gain = 1f, bool wrap = false)
     {
         var start = Synth.Frames(atSeconds);
         for (var i = 0; i < part.Length; i++)
@@ -84,8 +89,25 @@ internal static class SoundShaping
     }
 
     /// <summary>A plucked note: a quick rise and an exponential fade, ending silent.</summary>
-    public static float[] Pluck(float frequency, float seconds, Waveform wave, float amplitude, float tau) =>
-        Synth.Envelope(Decay(Synth.Tone(frequency, seconds, wave, amplitude), tau), 0.004f, 0f, 1f, MathF.Min(0.05f, seconds / 2f));
+    public static float[] Pluck(float frequency, float seconds, Waveform wave, float amplitude, float tau)
+    {
+        var s = new float[Synth.Frames(seconds)];
+        Pluck(s, frequency, seconds, wave, amplitude, tau);
+        return s;
+    }
+
+    /// <summary>
+    /// The same pluck written into the start of <paramref name="scratch"/>, which must hold it; returns the
+    /// part written. A sound of many notes reuses one scratch buffer instead of making arrays for each.
+    /// </summary>
+    public static Span<float> Pluck(Span<float> scratch, float frequency, float seconds, Waveform wave, float amplitude, float tau)
+    {
+        var s = scratch[..Synth.Frames(seconds)];
+        Synth.Tone(s, frequency, wave, amplitude);
+        Decay(s, tau);
+        Synth.Envelope(s, 0.004f, 0f, 1f, MathF.Min(0.05f, seconds / 2f));
+        return s;
+    }
 
     /// <summary>The frequency of a note counted in semitones from A4 (440 Hz).</summary>
     public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
