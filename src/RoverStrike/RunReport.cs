@@ -45,7 +45,9 @@ public static class RunReport
         foreach (var b in birds)
         {
             var p = b.transform.position;
-            list.Add(new JsonObject { ["type"] = b.type.ToString(), ["x"] = MathF.Round(p.X, 3), ["y"] = MathF.Round(p.Y, 3) });
+            // Added as a node: the generic Add would wrap the object as a serialized value, through reflection.
+            JsonNode bird = new JsonObject { ["type"] = b.type.ToString(), ["x"] = MathF.Round(p.X, 3), ["y"] = MathF.Round(p.Y, 3) };
+            list.Add(bird);
         }
 
         return list;

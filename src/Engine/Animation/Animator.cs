@@ -283,7 +283,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < count && i < components.Count && gameObject.IsAlive; i++)
         {
             if (components[i] is not Behaviour b || !b.IsAlive) continue;
-            var call = NamedMethods.Find(b.GetType(), e.functionName!);
+            var call = NamedMethods.Find(b, e.functionName!);
             if (call is null) continue;
             found = true;
             objects.Guard(b, call);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
@@ -9,6 +10,10 @@ namespace RoverStrike.Engine.Core;
 /// A script component: the engine calls the steps it overrides (before the first frame, each frame,
 /// after each frame, each physics step, contacts, pointer events, application pause).
 /// </summary>
+// The engine finds the steps a behaviour overrides, and the methods it calls by name (delayed calls,
+// clip events), through reflection on the behaviour's own type: a trimmed build keeps every member of
+// every behaviour type, and of its base types, for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Behaviour : Component
 {
     private bool enabledValue = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RoverStrike.Engine.Core;
@@ -18,9 +19,10 @@ internal static class CallbackSet
 {
     private static readonly ConcurrentDictionary<Type, Callbacks> Cache = new();
 
-    public static Callbacks Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Callbacks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Compute(type));
 
-    private static Callbacks Compute(Type type)
+    private static Callbacks Compute([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         var result = Callbacks.None;
         if (Overrides(type, nameof(Behaviour.Update), Type.EmptyTypes)) result |= Callbacks.Update;
@@ -30,7 +32,7 @@ internal static class CallbackSet
         return result;
     }
 
-    private static bool Overrides(Type type, string method, Type[] args)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string method, Type[] args)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, args, null);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace RoverStrike.Engine.Core;
 
@@ -12,11 +14,14 @@ internal static class NamedMethods
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Behaviour>?> Cache = new();
 
-    /// <summary>The call for a method of this name on instances of <paramref name="type"/>, or null when it has none.</summary>
-    public static Action<Behaviour>? Find(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key => Build(key.Type, key.Name));
+    /// <summary>The call for a method of this name on behaviours of <paramref name="owner"/>'s type, or null when it has none.</summary>
+    public static Action<Behaviour>? Find(Behaviour owner, string name) => Find(owner.GetType(), name);
 
-    private static Action<Behaviour>? Build(Type type, string name)
+    /// <summary>The call for a method of this name on instances of <paramref name="type"/>, or null when it has none.</summary>
+    public static Action<Behaviour>? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name) =>
+        Cache.TryGetValue((type, name), out var known) ? known : Cache.GetOrAdd((type, name), Build(type, name));
+
+    private static Action<Behaviour>? Build([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         MethodInfo? found = null;
         for (var t = type; t is not null && found is null; t = t.BaseType)
@@ -29,6 +34,14 @@ internal static class NamedMethods
         {
             var method = found;
             return b => method.Invoke(b, null); // an odd shape (a value returned): called the slow way
+        }
+
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            // A natively compiled build cannot make a typed call for a type first met now: the method is
+            // called through reflection, and what it throws comes out as itself, as from a typed call.
+            var method = found;
+            return b => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
 
         var make = typeof(NamedMethods).GetMethod(nameof(Typed), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner);
