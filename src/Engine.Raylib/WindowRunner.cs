@@ -26,7 +26,16 @@ public static class WindowRunner
 
         using (probe)
         {
-            return OpenAndRun(context, loop, options);
+            try
+            {
+                return OpenAndRun(context, loop, options);
+            }
+            catch (DllNotFoundException e) when (e.Message.Contains("raylib", StringComparison.Ordinal))
+            {
+                // The window library ships beside the game; without it there is no window, only headless play.
+                Console.Error.WriteLine($"{ConsoleLogSink.Prefix}the window library (libraylib) is missing beside the game; reinstall it, or run with --headless to play without a window");
+                return 2;
+            }
         }
     }
 

@@ -113,4 +113,30 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("--headless", line, StringComparison.Ordinal);
         Assert.Equal(string.Empty, r.StdOut.Trim());
     }
+
+    // A copy of the game without its window library used to die on an unhandled DllNotFoundException
+    // with a stack trace and exit 134.
+    [WindowFact]
+    public void Without_its_window_library_the_game_says_so_in_one_line_and_exits_2()
+    {
+        var copy = Path.Combine(dir, "game");
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).StartsWith("libraylib", StringComparison.Ordinal)) continue;
+            var target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var psi = GameProcess.StartInfo("RoverStrike", ["--frames", "5", "--save-dir", Path.Combine(dir, "save")]);
+        psi.ArgumentList[0] = Path.Combine(copy, "RoverStrike.dll");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the game did not finish in time");
+
+        Assert.Equal(2, p.ExitCode);
+        var line = Assert.Single(stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("libraylib", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
 }
