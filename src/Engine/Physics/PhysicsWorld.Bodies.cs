@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Number of library bodies (rigid bodies plus one per static collider).</summary>
     internal int BodyCount => bodies.Count;
 
+    /// <summary>Every library body, in registration order.</summary>
+    internal List<PhysicsBody> Bodies => bodies;
+
     internal void AddRigidbody(Rigidbody rb)
     {
         if (rb.Body is not null) return;

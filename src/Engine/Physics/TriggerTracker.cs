@@ -22,6 +22,7 @@ internal sealed class TriggerTracker
     private HashSet<ColliderPair> current = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<ColliderPair> changes = new();
+    private readonly List<RigidBodyShape> changedShapes = new();
     private Collider? sweepingTrigger;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
 
@@ -63,11 +64,18 @@ internal sealed class TriggerTracker
     {
         if (triggers.Count == 0 && inside.Count == 0) return; // nothing to find and nothing to leave
         current.Clear();
+        CollectChangedShapes();
         foreach (var trigger in triggers)
         {
             var body = trigger.Body;
             if (body is null) continue;
-            foreach (var shape in trigger.Shapes) Collect(world.DynamicTree, trigger, body, shape);
+            var still = !body.Moving && !body.IsNew;
+            foreach (var shape in trigger.Shapes)
+            {
+                if (still) CollectStill(world.DynamicTree, trigger, body, shape);
+                else Collect(world.DynamicTree, trigger, body, shape);
+            }
+
             if (body.Moving && !body.IsStatic) Sweep(world.DynamicTree, trigger, body);
         }
 
@@ -118,6 +126,58 @@ internal sealed class TriggerTracker
             if (Overlap(shape, other)) current.Add(pair);
         }
     }
+
+    /// <summary>
+    /// <see cref="Collect"/> for a trigger that did not move: the same answer without asking the tree for
+    /// everything in its box, most of which is scenery that cannot have changed. Only the shapes of bodies
+    /// that moved or are new are tested, and the trigger's overlaps with bodies that did not move are kept
+    /// while the tree still files them in its box, as the query would have found them.
+    /// </summary>
+    private void CollectStill(DynamicTree tree, Collider trigger, PhysicsBody body, RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        foreach (var other in changedShapes)
+        {
+            if (JBoundingBox.Disjoint(other.WorldBoundingBox, box)) continue;
+            var c = ((IColliderShape)other).Collider;
+            var otherBody = c.Body;
+            if (otherBody is null || !MayHaveChanged(body, otherBody) || !Admits(trigger, body, c, otherBody)) continue;
+            var pair = ColliderPair.Of(trigger, c);
+            if (!current.Contains(pair) && Overlap(shape, other)) current.Add(pair);
+        }
+
+        foreach (var pair in inside)
+        {
+            if (!pair.Contains(trigger)) continue;
+            var c = ReferenceEquals(pair.A, trigger) ? pair.B : pair.A;
+            var otherBody = c.Body;
+            if (otherBody is null || MayHaveChanged(body, otherBody) || !Admits(trigger, body, c, otherBody)) continue;
+            foreach (var other in c.Shapes)
+            {
+                if (JBoundingBox.Disjoint(other.WorldBoundingBox, box)) continue;
+                current.Add(pair);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The shapes of every body whose overlaps may have changed in the last step.</summary>
+    private void CollectChangedShapes()
+    {
+        changedShapes.Clear();
+        foreach (var pb in owner.Bodies)
+        {
+            if (!pb.Moving && !pb.IsNew) continue;
+            foreach (var shape in pb.Body.Shapes)
+            {
+                if (shape is IColliderShape) changedShapes.Add(shape);
+            }
+        }
+    }
+
+    /// <summary>The rules <see cref="Collect"/> applies to a candidate before looking at shapes.</summary>
+    private bool Admits(Collider trigger, PhysicsBody body, Collider c, PhysicsBody otherBody) =>
+        !ReferenceEquals(otherBody, body) && !(c.isTrigger && c.Id < trigger.Id) && owner.LayersCollide(trigger.gameObject.layer, c.gameObject.layer);
 
     private static bool MayHaveChanged(PhysicsBody a, PhysicsBody b) =>
         a.Moving || b.Moving || ((a.IsNew || b.IsNew) && !(a.IsStatic && b.IsStatic));

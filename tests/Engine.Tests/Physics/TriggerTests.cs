@@ -120,6 +120,35 @@ public class TriggerTests
         Assert.Equal(["enter:rocket", "exit:rocket"], plankLog.Log);
     }
 
+    /// <summary>
+    /// A fast trigger stopped dead just past a plank it skipped: the sweep finds the plank, and from the next
+    /// step, at rest clear of it, the trigger reports that it left. Pins that a trigger at rest keeps only
+    /// the overlaps its box still covers, not whatever its last sweep added.
+    /// </summary>
+    [Fact]
+    public void A_fast_trigger_stopped_past_a_skipped_plank_reports_it_left()
+    {
+        ContactRecorder rocketLog = null!;
+        Rigidbody rb = null!;
+        using var scene = new PhysicsScene(() =>
+        {
+            var rocket = Ball("rocket", Vector3.Zero, 0.02f, trigger: true);
+            rb = rocket.GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            rb.velocity = new Vector3(15f, 0, 0);
+            rocketLog = Record(rocket);
+            Box("plank", new Vector3(1.05f, 0, 0), new Vector3(0.2f, 2, 2));
+        });
+
+        Assert.True(scene.StepUntil(() => rocketLog.Log.Count > 0, 20), "the sweep never found the plank");
+        rb.velocity = Vector3.Zero;
+        rb.isKinematic = true;
+        scene.Step(10);
+
+        Assert.Equal(["enter:plank", "exit:plank"], rocketLog.Log);
+        Assert.True(rb.transform.position.X > 1.15f, "the rocket stopped short of the plank's far face");
+    }
+
     public enum Removal
     {
         DestroyObject,
