@@ -1,7 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Content.Solver;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
@@ -29,8 +28,6 @@ internal sealed class ShotDriver
 
     /// <summary>Frames a shot is followed at least after its rocket is gone, as the solver does.</summary>
     private const int MinFramesAfterRocket = 6;
-
-    private const float RestSpeed = 0.05f;
 
     private readonly InputScript menu = InputScript.Parse("click StartButton\n", "bench-menu");
     private readonly IReadOnlyList<Drag> before;
@@ -83,11 +80,11 @@ internal sealed class ShotDriver
                 menu.BeforeFrame(context);
                 if (!menu.IsFinished || !GameManager.IsPlayRunning()) break;
                 LevelStart = frame;
-                foreach (var enemy in LevelBuilder.instance!.enemies) ragdollParts.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
+                ShotRun.CollectRagdollParts(ragdollParts);
                 Enter(Step.Ready, time);
                 break;
             case Step.Ready:
-                if (!IsReadyToAim()) break;
+                if (!ShotRun.IsReadyToAim()) break;
                 if (fired < before.Count || (fired == before.Count && !aimFirst))
                 {
                     Enter(Step.Fire, time);
@@ -136,7 +133,7 @@ internal sealed class ShotDriver
     {
         if (time - since >= RestLimitSeconds) return true;
         if (IsRocketFlying() || ++sinceRocket < MinFramesAfterRocket) return false;
-        return !IsAnyBodyMoving();
+        return !ShotRun.IsAnyBodyMoving(ragdollParts);
     }
 
     private void Enter(Step step, double time)
@@ -154,14 +151,6 @@ internal sealed class ShotDriver
         context.Input.PointerDown(pressX, pressY);
     }
 
-    /// <summary>The level plays, the camera has settled and no panel is in the way.</summary>
-    private static bool IsReadyToAim()
-    {
-        if (!GameManager.IsPlayRunning() || CameraManager.IsSceneCameraBusy()) return false;
-        var ingame = IngameManager.instance;
-        return ingame is not null && !ingame.IsThereAnyActivePanel();
-    }
-
     private static bool IsRocketFlying()
     {
         var all = GameObject.All;
@@ -169,21 +158,6 @@ internal sealed class ShotDriver
         {
             var go = all[i];
             if (go.IsAlive && go.activeInHierarchy && go.CompareTag(Keyword.TAG_BULLET)) return true;
-        }
-
-        return false;
-    }
-
-    /// <summary>Any active body but a thrown alien's (its ragdoll twitches long after it lies still) faster than the rest speed.</summary>
-    private bool IsAnyBodyMoving()
-    {
-        var all = GameObject.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var go = all[i];
-            if (!go.IsAlive || !go.activeInHierarchy) continue;
-            var rb = go.GetComponent<Rigidbody>();
-            if (rb is not null && !rb.isKinematic && !ragdollParts.Contains(rb) && rb.velocity.Length() > RestSpeed) return true;
         }
 
         return false;

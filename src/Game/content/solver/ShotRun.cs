@@ -61,7 +61,7 @@ public sealed class ShotRun : IDisposable
         GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
         run.host.Tick();
         run.host.TickUntil(IsReadyToAim, MAX_READY_FRAMES);
-        foreach (var enemy in LevelBuilder.instance!.enemies) run.ragdollParts.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
+        CollectRagdollParts(run.ragdollParts);
         return run;
     }
 
@@ -95,7 +95,7 @@ public sealed class ShotRun : IDisposable
             if (aliensLeft == 0) break;
             if (rocket.IsAlive && probe.endedOn is null) continue;
             if (probe.endedOn is null) break; // gone below the bottom boundary without touching anything
-            if (++sinceEnd >= MIN_FRAMES_AFTER_END && !IsAnyBodyMoving()) break;
+            if (++sinceEnd >= MIN_FRAMES_AFTER_END && !IsAnyBodyMoving(ragdollParts)) break;
         }
 
         return new ShotOutcome(before, aliensLeft, probe.endedOn, probe.endPoint, NearestAlien(probe.endPoint), frames);
@@ -103,8 +103,17 @@ public sealed class ShotRun : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>Whether a body that could still push something moves: every active body off the exempt layer but the ragdolls.</summary>
-    private bool IsAnyBodyMoving()
+    /// <summary>Adds the built level's aliens' ragdoll parts, which a shot's rest check passes over.</summary>
+    public static void CollectRagdollParts(HashSet<Rigidbody> _into)
+    {
+        foreach (var enemy in LevelBuilder.instance!.enemies) _into.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
+    }
+
+    /// <summary>
+    /// Whether a body that could still push something moves: every active body off the exempt layer but the
+    /// ragdoll parts given (a thrown body twitches on its joints long after it lies still, and moves nothing).
+    /// </summary>
+    public static bool IsAnyBodyMoving(HashSet<Rigidbody> _ragdollParts)
     {
         var all = GameObject.All;
         for (var i = 0; i < all.Count; i++)
@@ -112,14 +121,14 @@ public sealed class ShotRun : IDisposable
             var go = all[i];
             if (!go.IsAlive || !go.activeInHierarchy || go.layer == IngameManager.NEVER_HOLDS_LAYER) continue;
             var rb = go.GetComponent<Rigidbody>();
-            if (rb is not null && !ragdollParts.Contains(rb) && rb.velocity.Length() > SETTLED_SPEED) return true;
+            if (rb is not null && !_ragdollParts.Contains(rb) && rb.velocity.Length() > SETTLED_SPEED) return true;
         }
 
         return false;
     }
 
     /// <summary>The in-game scene runs, the camera has settled, and no panel is in the way.</summary>
-    private static bool IsReadyToAim()
+    public static bool IsReadyToAim()
     {
         if (!GameManager.IsPlayRunning()) return false;
         if (CameraManager.IsSceneCameraBusy()) return false;
