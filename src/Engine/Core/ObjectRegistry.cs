@@ -1,4 +1,3 @@
-using System.Buffers;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
@@ -20,6 +19,7 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Component> deferred = new();
     private readonly List<Camera> cameras = new();
+    private readonly SnapshotBuffers<Behaviour> behaviourSnapshots = new();
     private readonly List<Light> lights = new();
     private readonly List<Canvas> canvases = new();
     private List<GameObject> destroyQueue = new();
@@ -32,6 +32,9 @@ public sealed class ObjectRegistry
     private bool flushing;
     private bool objectsRemoved;
     private bool behavioursRemoved;
+
+    /// <summary>Kept arrays for copies of an object's components while its behaviours are called.</summary>
+    internal SnapshotBuffers<Component> ComponentSnapshots { get; } = new();
 
     internal ObjectRegistry(GameContext context) => this.context = context;
 
@@ -299,9 +302,9 @@ public sealed class ObjectRegistry
 
     private void RunList(List<Behaviour> list, Action<Behaviour> step)
     {
-        // A snapshot, as steps may add or remove behaviours; rented because this runs several times a frame.
+        // A snapshot, as steps may add or remove behaviours; in a kept array because this runs several times a frame.
         var count = list.Count;
-        var snapshot = ArrayPool<Behaviour>.Shared.Rent(count);
+        var snapshot = behaviourSnapshots.Take(count);
         list.CopyTo(snapshot);
         try
         {
@@ -313,8 +316,7 @@ public sealed class ObjectRegistry
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Behaviour>.Shared.Return(snapshot);
+            behaviourSnapshots.Give(snapshot, count);
         }
     }
 

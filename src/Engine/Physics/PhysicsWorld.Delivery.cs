@@ -1,4 +1,3 @@
-using System.Buffers;
 using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Physics;
@@ -115,13 +114,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Calls every behaviour the object has, destroyed ones included, as they were when the call began (a
-    /// handler may add or destroy components). The snapshot is rented, as deliveries can nest.
+    /// handler may add or destroy components). The snapshot is in one of the game's kept arrays, one per depth, as deliveries can nest.
     /// </summary>
     private static void SendToBehaviours(GameObject go, Action<Behaviour> call)
     {
         var components = go.Components;
         var count = components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        var snapshots = go.Context.Objects.ComponentSnapshots;
+        var snapshot = snapshots.Take(count);
         try
         {
             for (var i = 0; i < count; i++) snapshot[i] = components[i];
@@ -133,8 +133,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
+            snapshots.Give(snapshot, count);
         }
     }
 }

@@ -5,9 +5,9 @@ public static class Allocations
 {
     /// <summary>
     /// The fewest bytes <paramref name="work"/> allocates in any of <paramref name="tries"/> runs. While other
-    /// tests run beside it, the thread's count now and then jumps by one allocation buffer (8168 bytes, in a
-    /// single frame, with no collection) that the work never asked for; it goes away with the runtime's
-    /// profile-guided recompiling switched off, so it is the runtime's, not the game's. Work that makes
+    /// tests run beside it, the thread's count now and then jumped by one allocation buffer (8168 bytes, in a
+    /// single frame, with no collection) that the work never asked for; it went away with the runtime's
+    /// profile-guided recompiling switched off, as the tests now run (and the game ships). Work that makes
     /// garbage makes it in every run, so the least of a few tells.
     /// </summary>
     public static long Least(Action work, int tries = 3)
