@@ -48,6 +48,8 @@ internal sealed class FacadeScene : IBenchScene
 
     public World World { get; }
 
+    public bool LibraryStepped => !context.Physics.LibraryStepSkipped;
+
     public void Step()
     {
         // Two facade scenes are alive side by side; each step talks to its own game.

@@ -10,4 +10,7 @@ internal interface IBenchScene : IDisposable
 
     /// <summary>Advances one fixed step, with whatever the mode counts as part of a step.</summary>
     void Step();
+
+    /// <summary>Whether the last step ran the library's step (the engine leaves a world at rest alone), so its stage timings are this step's.</summary>
+    bool LibraryStepped => true;
 }

@@ -49,7 +49,7 @@ internal sealed class RunResult
             StepMicros.Add((end - start) * TicksToMicros);
             var timings = world.DebugTimings;
             double library = 0;
-            for (var k = 0; k < StageMicros.Length; k++)
+            for (var k = 0; k < StageMicros.Length && scene.LibraryStepped; k++)
             {
                 StageMicros[k] += timings[k] * 1000.0;
                 library += timings[k] * 1000.0;

@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMotionType(PhysicsBody pb)
     {
+        changedSinceStep = true;
         var rb = pb.Owner!;
         var b = pb.Body;
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -190,6 +191,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
+        changedSinceStep = true;
         WakeBodiesTouching(pb);
         bodies.Remove(pb);
         if (world is not null) world.Remove(pb.Body);
@@ -218,6 +220,7 @@ public sealed partial class PhysicsWorld
 
     private void AttachShapes(Collider c, PhysicsBody pb)
     {
+        changedSinceStep = true;
         var bodyT = pb.GameObject.transform;
         var ct = c.transform;
         var inverse = Quaternion.Inverse(bodyT.rotation);
@@ -242,6 +245,7 @@ public sealed partial class PhysicsWorld
     private void DetachShapes(Collider c, bool keepTouching)
     {
         if (c.Body is not { } pb) return;
+        changedSinceStep = true;
         contacts.ForgetShapes(c, keepTouching);
         if (c.Shapes.Count > 0) pb.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in c.Shapes) shapeOwners.Remove(shape.ShapeId);

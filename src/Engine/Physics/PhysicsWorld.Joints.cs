@@ -76,6 +76,7 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(a, b)) continue; // a body joined to itself joins nothing
             var anchorWorld = joint.AnchorWorld;
             joint.Configure(anchorWorld);
+            changedSinceStep = true;
             joint.Build(world, b is null ? world.NullBody : b.Body, a.Body, joint.ConnectedAnchorWorld.ToJ(), anchorWorld.ToJ(), joint.AxisWorld.ToJ(), dt);
             joint.BuiltFor = a;
             joint.BuiltTo = b;
@@ -107,6 +108,7 @@ public sealed partial class PhysicsWorld
         }
 
         if (joint.IsBuilt && joint.HoldsRigidly) CountRigidJoint(-1);
+        changedSinceStep = true;
         joint.Unbuild(world);
         joint.BuiltFor = null;
         joint.BuiltTo = null;

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private World? world;
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private bool anyLayerPairIgnored;
+    private bool changedSinceStep = true;
 
     internal PhysicsWorld(GameContext context)
     {
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (!JitterMath.IsFinite(value)) throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
             gravityValue = value;
+            changedSinceStep = true;
             if (world is not null) world.Gravity = value.ToJ();
         }
     }
@@ -67,6 +69,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         anyLayerPairIgnored = Array.Exists(ignoreMatrix, row => row != 0);
+        changedSinceStep = true;
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -126,7 +129,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (world is null) return;
         PushMovedTransforms();
         BuildPendingJoints(dt);
-        world.Step(dt, multiThread: false);
+        LibraryStepSkipped = IsAtRest(world);
+        if (!LibraryStepSkipped) world.Step(dt, multiThread: false);
+        changedSinceStep = false;
         PullSimulatedTransforms();
         contacts.EndStep();
         triggers.Update(world, events);
@@ -139,6 +144,30 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>The library's world, once a body exists (the benchmark reads its stage timings).</summary>
     internal World? LibraryWorld => world;
+
+    /// <summary>Whether the last step left the library's world alone, everything in it being at rest.</summary>
+    internal bool LibraryStepSkipped { get; private set; }
+
+    /// <summary>Whether steps of a world at rest leave the library alone (tests compare both ways).</summary>
+    internal bool SkipsStepsAtRest { get; set; } = true;
+
+    /// <summary>
+    /// Whether a step of the library would change nothing: every body sleeps, and since the last step game
+    /// code has woken, placed or added no body and changed no collider, joint, layer pair or gravity. A
+    /// level at rest (a held aim, the wait before a shot) spends most of its steps so, and the library would
+    /// still walk its whole table of possible pairs in each; the contact and trigger bookkeeping around the
+    /// step still runs.
+    /// </summary>
+    private bool IsAtRest(World w)
+    {
+        if (!SkipsStepsAtRest || changedSinceStep || w.RawData.ActiveRigidBodies.Length != 0) return false;
+        foreach (var pb in bodies)
+        {
+            if (pb.WakeRequested || pb.Teleported || pb.IsNew) return false;
+        }
+
+        return true;
+    }
 
     internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
 
