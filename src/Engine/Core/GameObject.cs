@@ -47,7 +47,9 @@ public sealed class GameObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentException($"Layer {value} of '{name}' is not 0 to 31.", nameof(value));
+            if (value == layerNumber) return;
             layerNumber = value;
+            Context.Physics.OnLayerChanged();
         }
     }
 

@@ -24,6 +24,9 @@ public static class Physics
         set => World.queriesHitTriggers = value;
     }
 
+    /// <summary>Changes whenever what a query can find may have changed; see <see cref="PhysicsWorld.contentsVersion"/>.</summary>
+    public static long contentsVersion => World.contentsVersion;
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         World.IgnoreLayerCollision(layer1, layer2, ignore);
 

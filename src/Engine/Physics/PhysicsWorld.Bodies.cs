@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider c)
     {
+        MarkChanged();
         contacts.ForgetShapes(c, keepTouching: false);
         if (c.isTrigger) triggers.Add(c);
         else triggers.Remove(c, events);
@@ -109,7 +110,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMotionType(PhysicsBody pb)
     {
-        changedSinceStep = true;
+        MarkChanged();
         var rb = pb.Owner!;
         var b = pb.Body;
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -150,6 +151,7 @@ public sealed partial class PhysicsWorld
         b.Orientation = t.rotation.ToJ();
         pb.RememberTransformPose();
         pb.Teleported = true;
+        MarkChanged();
         if (!pb.IsStatic && pb.Owner is { isKinematic: false }) pb.Wake();
     }
 
@@ -191,7 +193,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
-        changedSinceStep = true;
+        MarkChanged();
         WakeBodiesTouching(pb);
         bodies.Remove(pb);
         if (world is not null) world.Remove(pb.Body);
@@ -220,7 +222,7 @@ public sealed partial class PhysicsWorld
 
     private void AttachShapes(Collider c, PhysicsBody pb)
     {
-        changedSinceStep = true;
+        MarkChanged();
         var bodyT = pb.GameObject.transform;
         var ct = c.transform;
         var inverse = Quaternion.Inverse(bodyT.rotation);
@@ -245,7 +247,7 @@ public sealed partial class PhysicsWorld
     private void DetachShapes(Collider c, bool keepTouching)
     {
         if (c.Body is not { } pb) return;
-        changedSinceStep = true;
+        MarkChanged();
         contacts.ForgetShapes(c, keepTouching);
         if (c.Shapes.Count > 0) pb.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in c.Shapes) shapeOwners.Remove(shape.ShapeId);

@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(a, b)) continue; // a body joined to itself joins nothing
             var anchorWorld = joint.AnchorWorld;
             joint.Configure(anchorWorld);
-            changedSinceStep = true;
+            MarkChanged();
             joint.Build(world, b is null ? world.NullBody : b.Body, a.Body, joint.ConnectedAnchorWorld.ToJ(), anchorWorld.ToJ(), joint.AxisWorld.ToJ(), dt);
             joint.BuiltFor = a;
             joint.BuiltTo = b;
@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
         }
 
         if (joint.IsBuilt && joint.HoldsRigidly) CountRigidJoint(-1);
-        changedSinceStep = true;
+        MarkChanged();
         joint.Unbuild(world);
         joint.BuiltFor = null;
         joint.BuiltTo = null;

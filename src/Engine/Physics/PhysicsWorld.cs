@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private bool anyLayerPairIgnored;
     private bool changedSinceStep = true;
+    private bool hitTriggers = true;
 
     internal PhysicsWorld(GameContext context)
     {
@@ -41,7 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (!JitterMath.IsFinite(value)) throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
             gravityValue = value;
-            changedSinceStep = true;
+            MarkChanged();
             if (world is not null) world.Gravity = value.ToJ();
         }
     }
@@ -50,7 +51,23 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Whether sphere overlaps, ray casts and line casts report trigger colliders. On by default, as in
     /// common engines; one setting for every query of the game.
     /// </summary>
-    public bool queriesHitTriggers { get; set; } = true;
+    public bool queriesHitTriggers
+    {
+        get => hitTriggers;
+        set
+        {
+            if (hitTriggers != value) contentsVersion++;
+            hitTriggers = value;
+        }
+    }
+
+    /// <summary>
+    /// A number that changes whenever what a query can find may have changed: a step that moved bodies, a
+    /// body or collider added, removed, placed, reshaped or made a trigger, an object's layer or the
+    /// queries' trigger setting changed. Work that casts the same rays frame after frame (a predicted
+    /// path held still) can keep its answer while the number stays the same.
+    /// </summary>
+    public long contentsVersion { get; private set; }
 
     /// <summary>Switches contacts between two layers off (or back on), engine-wide, from the next step on.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -69,7 +86,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         anyLayerPairIgnored = Array.Exists(ignoreMatrix, row => row != 0);
-        changedSinceStep = true;
+        MarkChanged();
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -130,7 +147,12 @@ public sealed partial class PhysicsWorld : IDisposable
         PushMovedTransforms();
         BuildPendingJoints(dt);
         LibraryStepSkipped = IsAtRest(world);
-        if (!LibraryStepSkipped) world.Step(dt, multiThread: false);
+        if (!LibraryStepSkipped)
+        {
+            world.Step(dt, multiThread: false);
+            contentsVersion++;
+        }
+
         changedSinceStep = false;
         PullSimulatedTransforms();
         contacts.EndStep();
@@ -168,6 +190,16 @@ public sealed partial class PhysicsWorld : IDisposable
 
         return true;
     }
+
+    /// <summary>Something game code changed may change what queries find, or how the next step goes.</summary>
+    private void MarkChanged()
+    {
+        changedSinceStep = true;
+        contentsVersion++;
+    }
+
+    /// <summary>An object's layer changed: queries filter by it, and the collision matrix reads it each step.</summary>
+    internal void OnLayerChanged() => MarkChanged();
 
     internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
 

@@ -33,6 +33,11 @@ public sealed partial class PlayerController
 
     private static readonly Vector3 FacingMinusX = new(0f, 180f, 0f);
 
+    private ObstacleMarch? lastMarch;
+
+    /// <summary>What the last obstacle march started from and what it found.</summary>
+    private readonly record struct ObstacleMarch(Vector2 Velocity, Vector3 Source, int Layer, long Version, Vector3 Point);
+
     /// <summary>Turns the drag so far into the launch velocity and faces the rover along it.</summary>
     public void CalculateVelocity()
     {
@@ -74,12 +79,17 @@ public sealed partial class PlayerController
     /// </summary>
     public float GetMaxTimeY()
     {
-        var s = GetSourcePosition(true);
-        var g = gravity;
-        var tY = (velocity.Y + MathF.Sqrt((velocity.Y * velocity.Y) + ((g + g) * (s.Y - TRAJECTORY_Y_LIMIT)))) / g;
+        var tY = TimeToFloorLine();
         if (float.IsInfinity(tY)) Debug.LogWarning(tY);
         else if (float.IsNaN(tY)) Debug.LogError(tY);
         return tY;
+    }
+
+    private float TimeToFloorLine()
+    {
+        var s = GetSourcePosition(true);
+        var g = gravity;
+        return (velocity.Y + MathF.Sqrt((velocity.Y * velocity.Y) + ((g + g) * (s.Y - TRAJECTORY_Y_LIMIT)))) / g;
     }
 
     /// <summary>
@@ -87,6 +97,21 @@ public sealed partial class PlayerController
     /// it reaches the floor line. The last segment may reach a step past the floor line.
     /// </summary>
     public Vector3 GetObstaclePos()
+    {
+        // The march casts a ray or two per segment. Held still over a level at rest, the path, the layers
+        // and every collider are as they were, so the last march's answer stands.
+        var source = GetSourcePosition(true);
+        var version = Physics.contentsVersion;
+        if (lastMarch is { } m && m.Velocity == velocity && m.Source == source && m.Layer == layer.value && m.Version == version) return m.Point;
+
+        var point = MarchToObstacle();
+        // A flight that never comes down (no gravity) is logged each time it is found, so it is never kept.
+        lastMarch = float.IsFinite(TimeToFloorLine()) ? new ObstacleMarch(velocity, source, layer.value, version, point) : null;
+        return point;
+    }
+
+    /// <summary>One march along the path: where it first meets a collider, or comes down through the floor line.</summary>
+    private Vector3 MarchToObstacle()
     {
         var t = 0f;
         for (var segment = 0; t < GetMaxTimeY() && segment < MAX_TRAJECTORY_SEGMENTS; segment++)

@@ -86,6 +86,40 @@ public class TrajectoryPathTests
         Assert.Same(wall, check.collider);
     }
 
+    // The march's answer is kept while nothing changes; a collider that arrives, moves, changes layer or
+    // goes away must show in the very next answer, and so must a new velocity.
+    [Fact]
+    public void A_kept_march_gives_way_to_every_change_of_the_colliders_or_the_aim()
+    {
+        var (game, pc) = FacingMinusX(-6f, 3f);
+        using var _ = game;
+        var open = pc.GetObstaclePos();
+        Assert.Equal(open, pc.GetObstaclePos());
+
+        var wall = Wall(-3.5f);
+        game.Tick();
+        Assert.Equal(-3.3f, pc.GetObstaclePos().X, 1e-3f); // arrived
+
+        wall.transform.position += new Vector3(-1f, 0f, 0f);
+        game.Tick();
+        Assert.Equal(-4.3f, pc.GetObstaclePos().X, 1e-3f); // moved by game code
+
+        wall.gameObject.layer = 2;
+        Assert.Equal(open, pc.GetObstaclePos()); // off the path's layers, at once
+        wall.gameObject.layer = 0;
+        Assert.Equal(-4.3f, pc.GetObstaclePos().X, 1e-3f);
+
+        var atWall = pc.GetObstaclePos();
+        pc.velocity = new Vector2(-7f, 3f);
+        Assert.Equal(-4.3f, pc.GetObstaclePos().X, 1e-3f);
+        Assert.NotEqual(atWall.Y, pc.GetObstaclePos().Y); // the faster path meets the wall higher up
+
+        GameObject.Destroy(wall.gameObject);
+        game.Tick();
+        pc.velocity = new Vector2(-6f, 3f);
+        Assert.Equal(open, pc.GetObstaclePos()); // gone
+    }
+
     [Fact]
     public void A_horizontal_velocity_of_exactly_zero_becomes_a_tenth_along_plus_x_before_it_divides()
     {
