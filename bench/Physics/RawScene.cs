@@ -8,7 +8,7 @@ namespace RoverStrike.Bench.Physics;
 /// <summary>
 /// The level scene built on the physics library directly, with the settings the facade gives the same scene:
 /// deterministic solve mode, library defaults for substeps and solver iterations, unit masses, and the
-/// facade's default drag turned into per-step damping.
+/// facade's default drag turned into per-step damping, and its sleep thresholds.
 /// </summary>
 internal sealed class RawScene : IBenchScene
 {
@@ -26,6 +26,7 @@ internal sealed class RawScene : IBenchScene
             b.AddShape(new BoxShape(size.X, size.Y, size.Z));
             b.Position = new JVector(position.X, position.Y, position.Z);
             b.MotionType = MotionType.Kinematic;
+            FallsAsleepAsInTheGame(b);
         }
 
         foreach (var (position, isBox) in LevelLayout.Loose())
@@ -37,7 +38,15 @@ internal sealed class RawScene : IBenchScene
 
             // The facade's defaults: drag 0, angular drag 0.05 per second.
             b.Damping = (0f, 1f - MathF.Exp(-0.05f * LevelLayout.Dt));
+            FallsAsleepAsInTheGame(b);
         }
+    }
+
+    /// <summary>The facade's sleep thresholds, which every rigid body of the game gets.</summary>
+    private static void FallsAsleepAsInTheGame(RigidBody b)
+    {
+        b.DeactivationThreshold = (Engine.Physics.Rigidbody.SleepTurnRate, Engine.Physics.Rigidbody.SleepSpeed);
+        b.DeactivationTime = Engine.Physics.Rigidbody.SleepTime;
     }
 
     public World World { get; }
