@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (world is null) return;
         PushMovedTransforms();
         BuildPendingJoints(dt);
+        var changed = changedSinceStep;
         LibraryStepSkipped = IsAtRest(world);
         if (!LibraryStepSkipped)
         {
@@ -156,7 +157,7 @@ public sealed partial class PhysicsWorld : IDisposable
         changedSinceStep = false;
         PullSimulatedTransforms();
         contacts.EndStep();
-        triggers.Update(world, events);
+        triggers.Update(world, events, changed);
         foreach (var body in bodies)
         {
             body.Teleported = false;

@@ -24,6 +24,7 @@ internal sealed class TriggerTracker
     private readonly List<ColliderPair> changes = new();
     private readonly List<RigidBodyShape> changedShapes = new();
     private Collider? sweepingTrigger;
+    private bool settled;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
 
     public TriggerTracker(PhysicsWorld owner)
@@ -60,11 +61,21 @@ internal sealed class TriggerTracker
         }
     }
 
-    public void Update(World world, List<PhysicsEvent> events)
+    /// <summary>
+    /// Finds the overlaps after a step and queues what changed. <paramref name="worldChanged"/>: game code
+    /// added, removed or reshaped a collider, or changed a layer, since the last step.
+    /// </summary>
+    public void Update(World world, List<PhysicsEvent> events, bool worldChanged)
     {
         if (triggers.Count == 0 && inside.Count == 0) return; // nothing to find and nothing to leave
-        current.Clear();
         CollectChangedShapes();
+
+        // A step in which nothing moved or changed keeps the overlaps that still hold. Two such steps in a row
+        // keep the same ones, so from the second on there is nothing to look at.
+        var unchanged = changedShapes.Count == 0 && !worldChanged;
+        if (unchanged && settled) return;
+        settled = unchanged;
+        current.Clear();
         foreach (var trigger in triggers)
         {
             var body = trigger.Body;

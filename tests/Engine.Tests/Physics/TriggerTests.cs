@@ -215,6 +215,28 @@ public class TriggerTests
         Assert.Equal(["enter:crate"], zoneLog.Log);
     }
 
+    // Nothing moves, yet the overlap ends: the layer rules decide what a trigger sees.
+    [Fact]
+    public void A_resting_body_moved_to_a_layer_the_trigger_ignores_leaves_it()
+    {
+        ContactRecorder zoneLog = null!;
+        Rigidbody crate = null!;
+        using var scene = new PhysicsScene(() =>
+        {
+            Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            zoneLog = Record(Box("zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true, layer: 4));
+            crate = Box("crate", new Vector3(0, 0.6f, 0), Vector3.One, dynamic: true).GetComponent<Rigidbody>()!;
+        });
+        Engine.Physics.Physics.IgnoreLayerCollision(4, 5);
+        Assert.True(scene.StepUntil(crate.IsSleeping, 400), "the crate never fell asleep");
+        scene.Step(20);
+
+        crate.gameObject.layer = 5;
+        scene.Step(5);
+        Assert.True(crate.IsSleeping());
+        Assert.Equal(["enter:crate", "exit:crate"], zoneLog.Log);
+    }
+
     [Fact]
     public void A_kinematic_zone_moved_onto_a_resting_body_reports_it()
     {
