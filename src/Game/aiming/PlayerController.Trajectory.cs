@@ -85,6 +85,7 @@ public sealed partial class PlayerController
         return tY;
     }
 
+    /// <summary><see cref="GetMaxTimeY"/> without its log lines.</summary>
     private float TimeToFloorLine()
     {
         var s = GetSourcePosition(true);
@@ -105,7 +106,8 @@ public sealed partial class PlayerController
         if (lastMarch is { } m && m.Velocity == velocity && m.Source == source && m.Layer == layer.value && m.Version == version) return m.Point;
 
         var point = MarchToObstacle();
-        // A flight that never comes down (no gravity) is logged each time it is found, so it is never kept.
+        // A path with no time to the floor line (no gravity, or a start below the line) is logged each time
+        // it is marched, so its answer is never kept.
         lastMarch = float.IsFinite(TimeToFloorLine()) ? new ObstacleMarch(velocity, source, layer.value, version, point) : null;
         return point;
     }
