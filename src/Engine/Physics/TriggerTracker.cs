@@ -121,11 +121,7 @@ internal sealed class TriggerTracker
             if (proxy is not RigidBodyShape other || proxy is not IColliderShape tagged) continue;
             var c = tagged.Collider;
             var otherBody = c.Body;
-            if (otherBody is null || ReferenceEquals(otherBody, body)) continue;
-
-            // Two triggers meet from both sides; the one registered first does the test.
-            if (c.isTrigger && c.Id < trigger.Id) continue;
-            if (!owner.LayersCollide(trigger.gameObject.layer, c.gameObject.layer)) continue;
+            if (otherBody is null || !Admits(trigger, body, c, otherBody)) continue;
             var pair = ColliderPair.Of(trigger, c);
             if (current.Contains(pair)) continue;
             if (!MayHaveChanged(body, otherBody))
@@ -186,7 +182,10 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>The rules <see cref="Collect"/> applies to a candidate before looking at shapes.</summary>
+    /// <summary>
+    /// Whether a trigger looks at a candidate at all: not its own body's, on a layer that meets the trigger's,
+    /// and, when two triggers meet, only from the one registered first (they meet from both sides).
+    /// </summary>
     private bool Admits(Collider trigger, PhysicsBody body, Collider c, PhysicsBody otherBody) =>
         !ReferenceEquals(otherBody, body) && !(c.isTrigger && c.Id < trigger.Id) && owner.LayersCollide(trigger.gameObject.layer, c.gameObject.layer);
 
