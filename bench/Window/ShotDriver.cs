@@ -26,9 +26,6 @@ internal sealed class ShotDriver
     /// <summary>Longest wait for the level to rest after a shot, in game seconds (the solver's own limit per shot).</summary>
     private const float RestLimitSeconds = ShotRun.MAX_SHOT_FRAMES / 60f;
 
-    /// <summary>Frames a shot is followed at least after its rocket is gone, as the solver does.</summary>
-    private const int MinFramesAfterRocket = 6;
-
     private readonly InputScript menu = InputScript.Parse("click StartButton\n", "bench-menu");
     private readonly IReadOnlyList<Drag> before;
     private readonly Drag shot;
@@ -132,7 +129,7 @@ internal sealed class ShotDriver
     private bool IsFollowed(double time)
     {
         if (time - since >= RestLimitSeconds) return true;
-        if (IsRocketFlying() || ++sinceRocket < MinFramesAfterRocket) return false;
+        if (IsRocketFlying() || ++sinceRocket < ShotRun.MIN_FRAMES_AFTER_END) return false;
         return !ShotRun.IsAnyBodyMoving(ragdollParts);
     }
 

@@ -185,7 +185,11 @@ public sealed class IngameManager : Manager<IngameManager>
     private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
 
     /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>
-    private static bool IsAnyBodyMoving()
+    /// <summary>
+    /// Whether an active body off the exempt layer moves faster than the settle speed. The level solver
+    /// passes over the bodies in <paramref name="_passOver"/> too (the settle check itself passes none).
+    /// </summary>
+    internal static bool IsAnyBodyMoving(HashSet<Rigidbody>? _passOver = null)
     {
         var all = GameObject.All;
         for (var i = 0; i < all.Count; i++)
@@ -193,7 +197,7 @@ public sealed class IngameManager : Manager<IngameManager>
             var go = all[i];
             if (!go.IsAlive || !go.activeInHierarchy || go.layer == NEVER_HOLDS_LAYER) continue;
             var rb = go.GetComponent<Rigidbody>();
-            if (rb is not null && rb.velocity.Length() > SETTLED_SPEED) return true;
+            if (rb is not null && (_passOver is null || !_passOver.Contains(rb)) && rb.velocity.Length() > SETTLED_SPEED) return true;
         }
 
         return false;

@@ -24,12 +24,9 @@ public sealed class ShotRun : IDisposable
     public const int MAX_SHOT_FRAMES = 6 * 60;
 
     /// <summary>Frames a shot is followed at least after the rocket ends, so the blast's pushes start to show.</summary>
-    private const int MIN_FRAMES_AFTER_END = 6;
+    public const int MIN_FRAMES_AFTER_END = 6;
 
     private const int MAX_READY_FRAMES = 10 * 60;
-
-    /// <summary>Bodies under this speed rest, as the end-of-level check has it.</summary>
-    private const float SETTLED_SPEED = 0.05f;
 
     /// <summary>
     /// The game's synthesized sounds, made once for every run: making them takes most of a scene's set-up,
@@ -113,19 +110,7 @@ public sealed class ShotRun : IDisposable
     /// Whether a body that could still push something moves: every active body off the exempt layer but the
     /// ragdoll parts given (a thrown body twitches on its joints long after it lies still, and moves nothing).
     /// </summary>
-    public static bool IsAnyBodyMoving(HashSet<Rigidbody> _ragdollParts)
-    {
-        var all = GameObject.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var go = all[i];
-            if (!go.IsAlive || !go.activeInHierarchy || go.layer == IngameManager.NEVER_HOLDS_LAYER) continue;
-            var rb = go.GetComponent<Rigidbody>();
-            if (rb is not null && !_ragdollParts.Contains(rb) && rb.velocity.Length() > SETTLED_SPEED) return true;
-        }
-
-        return false;
-    }
+    public static bool IsAnyBodyMoving(HashSet<Rigidbody> _ragdollParts) => IngameManager.IsAnyBodyMoving(_ragdollParts);
 
     /// <summary>The in-game scene runs, the camera has settled, and no panel is in the way.</summary>
     public static bool IsReadyToAim()
