@@ -184,9 +184,10 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool IsAtRest(World w)
     {
         if (!SkipsStepsAtRest || changedSinceStep || w.RawData.ActiveRigidBodies.Length != 0) return false;
+        // Placing a body from its transform marks a change itself; wakes and new bodies are noted on the body.
         foreach (var pb in bodies)
         {
-            if (pb.WakeRequested || pb.Teleported || pb.IsNew) return false;
+            if (pb.WakeRequested || pb.IsNew) return false;
         }
 
         return true;
