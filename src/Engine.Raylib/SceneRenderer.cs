@@ -13,88 +13,120 @@ namespace RoverStrike.Engine.Raylib;
 /// <summary>
 /// The 3D pass of a frame: the sky, every active mesh renderer through the main camera's own matrices
 /// (the same ones the engine's projections use), lit by the scene's light, the blob shadows on what the
-/// bodies stand over, then the see-through meshes and the particles.
+/// bodies stand over, then the see-through meshes and the particles. What has held still (most of a level
+/// while the camera rests) is kept as a picture with its depth (<see cref="StillFrame"/>) and copied each
+/// frame; what moves is merged into a few draws, nearest first, and drawn over it. While the picture
+/// cannot be kept (a moving camera, the light of a blast), the still meshes are drawn merged as well.
 /// Made after the window opens; disposed before it closes.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Frames a mesh must be drawn unchanged before it joins the still picture.</summary>
+    private const int StillAfterFrames = 30;
+
+    /// <summary>Newly still meshes join at most this often, as each joining redraws the picture.</summary>
+    private const int JoinEveryFrames = 30;
+
     private readonly GameContext context;
     private readonly LitShader shader;
+    private readonly BatchShader batchShader;
     private readonly MeshCache meshes;
-    private readonly List<MeshRenderer> opaque = new();
-    private readonly List<MeshRenderer> seeThrough = new();
-    private readonly List<ParticleSystem> effects = new();
-    private readonly List<BlobShadow> shadows = new();
+    private readonly ComponentIndex<MeshRenderer> renderers;
+    private readonly ComponentIndex<ParticleSystem> effects;
+    private readonly ComponentIndex<BlobShadow> shadows;
+    private readonly SlotTable slots = new();
+    private readonly MeshBatch stillBatch = new();
+    private readonly MeshBatch movingBatch = new();
+    private readonly StillFrame still;
     private Material material;
+    private StillKey? lastKey;
+    private bool lastCopied;
+    private long stillBatchVersion = -1;
 
-    public SceneRenderer(GameContext context)
+    public SceneRenderer(GameContext context, bool multisampled = false)
     {
         this.context = context;
         shader = new LitShader();
+        batchShader = new BatchShader();
         meshes = new MeshCache(context.Log);
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
+        renderers = context.Objects.Index<MeshRenderer>();
+        effects = context.Objects.Index<ParticleSystem>();
+        shadows = context.Objects.Index<BlobShadow>();
+        still = new StillFrame(usable: !multisampled && batchShader.IsValid);
     }
 
-    /// <summary>Meshes held on the GPU (for tests and the bench).</summary>
+    /// <summary>Meshes held on the GPU one by one (the see-through ones; for tests and the bench).</summary>
     public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>How the last frame was drawn (for the bench and tests).</summary>
+    public SceneFrameStats LastFrame { get; private set; }
 
     public void Draw()
     {
         var sky = RenderSettings.Of(context);
         var w = GetScreenWidth();
         var h = GetScreenHeight();
-        ClearBackground(RaylibConvert.ToRaylib(sky.skyBottomColor));
-        DrawRectangleGradientV(0, 0, w, h, RaylibConvert.ToRaylib(sky.skyTopColor), RaylibConvert.ToRaylib(sky.skyBottomColor));
-
         var cam = EngineCamera.main;
-        if (cam is null) return;
-        Collect();
+        if (cam is null)
+        {
+            DrawSky(sky, w, h);
+            return;
+        }
+
         var light = Light.main;
-        if (light is null) shader.SetLight(Vector3.UnitY, EngineColor.black, sky.ambientLight);
-        else shader.SetLight(light.direction, Scaled(light.color, light.intensity), sky.ambientLight);
+        var lightDir = light is null ? Vector3.UnitY : light.direction;
+        var lightColor = light is null ? EngineColor.black : Scaled(light.color, light.intensity);
+        var ambient = sky.ambientLight;
+        shader.SetLight(lightDir, lightColor, ambient);
+        var eye = cam.drawnPosition;
+        var forward = cam.transform.forward;
+        slots.Collect(renderers, eye, forward, StillAfterFrames, JoinEveryFrames, batchShader.IsValid);
+
+        var key = new StillKey(eye, forward, cam.transform.up, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, w, h, lightDir, lightColor, ambient, sky.skyTopColor, sky.skyBottomColor, slots.StillVersion);
+        var mode = SceneFrameMode.Whole;
+        if (still.Usable)
+        {
+            // A picture drawn for a key that changes again at once would be wasted: after a change the scene
+            // is drawn whole until it rests for a frame, unless the change breaks a spell of kept frames.
+            if (still.Key == key) mode = SceneFrameMode.Copied;
+            else if (key == lastKey || lastCopied) mode = SceneFrameMode.Redrawn;
+        }
+
+        lastKey = key;
+        lastCopied = mode != SceneFrameMode.Whole;
+        if (mode == SceneFrameMode.Redrawn)
+        {
+            still.BeginRedraw(key, w, h);
+            DrawSky(sky, w, h);
+            Begin3D(cam);
+            DrawStill(lightDir, lightColor, ambient);
+            EndMode3D();
+            StillFrame.EndRedraw();
+        }
+
+        if (mode != SceneFrameMode.Whole) still.CopyToScreen();
+        else DrawSky(sky, w, h);
 
         Begin3D(cam);
-        foreach (var r in opaque) DrawRenderer(r);
+        DrawMoving(lightDir, lightColor, ambient);
+        if (mode == SceneFrameMode.Whole) DrawStill(lightDir, lightColor, ambient);
         Rlgl.DisableDepthMask(); // see-through things must not hide what lies behind them
-        DrawShadows();
-        foreach (var r in seeThrough) DrawRenderer(r);
-        foreach (var fx in effects) ParticleDrawer.Draw(fx, cam);
+        var shadowCount = DrawShadows();
+        foreach (var slot in slots.SeeThrough) DrawRenderer(slot);
+        DrawEffects(cam);
         Rlgl.DrawRenderBatchActive(); // the particles are batched: draw them while depth writes are still off
         Rlgl.EnableDepthMask();
         EndMode3D();
         meshes.EndFrame();
+        LastFrame = new SceneFrameStats(mode, slots.Still.Count, slots.Moving.Count, slots.SeeThrough.Count, shadowCount, movingBatch.DrawCount, stillBatch.DrawCount, still.Redraws);
     }
 
-    private void Collect()
+    private static void DrawSky(RenderSettingsState sky, int w, int h)
     {
-        opaque.Clear();
-        seeThrough.Clear();
-        effects.Clear();
-        shadows.Clear();
-        // Index loops: a foreach over these read-only lists would box an enumerator per object per frame.
-        var objects = context.Objects.AllObjects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.IsAlive || !go.activeInHierarchy) continue;
-            var components = go.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case MeshRenderer r when r.enabled && r.IsAlive:
-                        (r.color.a < 0.999f ? seeThrough : opaque).Add(r);
-                        break;
-                    case ParticleSystem p when p.enabled && p.IsAlive && p.particleCount > 0:
-                        effects.Add(p);
-                        break;
-                    case BlobShadow s when s.enabled && s.IsAlive:
-                        shadows.Add(s);
-                        break;
-                }
-            }
-        }
+        ClearBackground(RaylibConvert.ToRaylib(sky.skyBottomColor));
+        DrawRectangleGradientV(0, 0, w, h, RaylibConvert.ToRaylib(sky.skyTopColor), RaylibConvert.ToRaylib(sky.skyBottomColor));
     }
 
     /// <summary>
@@ -116,29 +148,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
     }
 
-    /// <summary>The shadows lie on opaque surfaces and under everything see-through; the batch is drawn before the see-through meshes.</summary>
-    private void DrawShadows()
+    /// <summary>The still meshes, merged once per change of their set, nearest first as they stood then.</summary>
+    private void DrawStill(Vector3 lightDir, EngineColor lightColor, EngineColor ambient)
     {
-        if (shadows.Count == 0) return;
-        foreach (var s in shadows)
+        if (stillBatchVersion != slots.StillVersion)
         {
-            if (s.Place()) ShadowDrawer.Draw(s);
+            stillBatchVersion = slots.StillVersion;
+            Fill(stillBatch, slots.Still);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        DrawBatch(stillBatch, lightDir, lightColor, ambient);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    /// <summary>The opaque meshes that move, merged anew each frame, nearest first; one by one where merging is not possible.</summary>
+    private void DrawMoving(Vector3 lightDir, EngineColor lightColor, EngineColor ambient)
     {
-        var filter = r.GetComponent<MeshFilter>();
-        var mesh = filter is null ? null : filter.sharedMesh;
-        if (mesh is null || !meshes.TryGet(mesh, out var gpu)) return;
-        var model = r.transform.localToWorldMatrix;
+        if (!batchShader.IsValid)
+        {
+            foreach (var slot in slots.Moving) DrawRenderer(slot);
+            return;
+        }
+
+        Fill(movingBatch, slots.Moving);
+        DrawBatch(movingBatch, lightDir, lightColor, ambient);
+    }
+
+    private void Fill(MeshBatch batch, List<DrawSlot> list)
+    {
+        batch.Clear();
+        foreach (var slot in list) batch.Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
+        batch.Upload(batchShader.SurfaceLocation);
+    }
+
+    private void DrawBatch(MeshBatch batch, Vector3 lightDir, EngineColor lightColor, EngineColor ambient)
+    {
+        if (batch.MeshCount == 0) return;
+        batchShader.Begin(lightDir, lightColor, ambient);
+        batch.Draw();
+        BatchShader.End();
+    }
+
+    /// <summary>The shadows lie on opaque surfaces and under everything see-through; the batch is drawn before the see-through meshes.</summary>
+    private int DrawShadows()
+    {
+        var drawn = 0;
+        var list = shadows.Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (!s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
+            if (!s.Place()) continue;
+            ShadowDrawer.Draw(s);
+            drawn++;
+        }
+
+        if (drawn > 0) Rlgl.DrawRenderBatchActive();
+        return drawn;
+    }
+
+    private void DrawEffects(EngineCamera cam)
+    {
+        var list = effects.Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var fx = list[i];
+            if (fx.IsAlive && fx.enabled && fx.particleCount > 0 && fx.gameObject.activeInHierarchy) ParticleDrawer.Draw(fx, cam);
+        }
+    }
+
+    private void DrawRenderer(DrawSlot slot)
+    {
+        if (!meshes.TryGet(slot.Mesh!, out var gpu)) return;
+        var model = slot.Model;
         // A mirrored object (an odd number of negative scales) turns its faces inside out.
         var mirrored = model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(r.color);
-        shader.SetSurface(r.emission, r.lit);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(slot.Color);
+        shader.SetSurface(slot.Emission, slot.Lit);
         DrawMesh(gpu, material, Matrix4x4.Transpose(model));
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
@@ -148,9 +234,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        stillBatch.Dispose();
+        movingBatch.Dispose();
+        still.Dispose();
         // Unloading the material would unload its shader as well; the shader object frees that itself.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(material);
+        batchShader.Dispose();
         shader.Dispose();
     }
 }

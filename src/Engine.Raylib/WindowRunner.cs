@@ -57,7 +57,7 @@ public static class WindowRunner
         SetTargetFPS(Math.Max(0, options.TargetFps));
         SetWindowMinSize(320, 180);
         context.MakeCurrent();
-        var scene = new SceneRenderer(context);
+        var scene = new SceneRenderer(context, options.Msaa);
         var ui = new UiRenderer(context);
         var audio = RaylibAudio.Open(context);
         var input = new RaylibInput();
