@@ -107,7 +107,7 @@ public static class WindowRunner
             options.BeforeFrame?.Invoke(frame);
 
             BeginDrawing();
-            loop.RunFrame(GetFrameTime());
+            loop.RunFrame(options.FixedFrameTime ?? GetFrameTime());
             if (options.ScreenshotRequest?.Invoke() is { } requested) Save(requested);
 
             var last = (options.MaxFrames is { } m && frame + 1 >= m) || context.QuitRequested;
