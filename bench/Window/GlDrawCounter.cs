@@ -16,16 +16,16 @@ internal static unsafe class GlDrawCounter
     private static delegate* unmanaged<int, int, int, int, void> drawArraysInstanced;
     private static delegate* unmanaged<int, int, int, void*, int, void> drawElementsInstanced;
 
-    public static bool Installed { get; private set; }
-
     /// <summary>Draw calls since the counter was installed.</summary>
     public static long Count { get; private set; }
 
+    /// <summary>Installs the counting entry points in the window just opened (each new window loads GL's pointers anew).</summary>
     public static void Install()
     {
-        if (Installed) return;
         var slots = Names.Select(GlFunctions.Slot).ToArray();
         if (slots.Any(s => s == IntPtr.Zero)) throw new InvalidOperationException("libraylib exports no GL draw pointers here: draw calls cannot be counted");
+        // Still ours: this window's GL was not loaded anew, and the functions kept are the right ones.
+        if (*(IntPtr*)slots[0] == (IntPtr)(delegate* unmanaged<int, int, int, void>)&DrawArrays) return;
         drawArrays = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slots[0];
         drawElements = (delegate* unmanaged<int, int, int, void*, void>)*(IntPtr*)slots[1];
         drawArraysInstanced = (delegate* unmanaged<int, int, int, int, void>)*(IntPtr*)slots[2];
@@ -34,7 +34,6 @@ internal static unsafe class GlDrawCounter
         *(IntPtr*)slots[1] = (IntPtr)(delegate* unmanaged<int, int, int, void*, void>)&DrawElements;
         *(IntPtr*)slots[2] = (IntPtr)(delegate* unmanaged<int, int, int, int, void>)&DrawArraysInstanced;
         *(IntPtr*)slots[3] = (IntPtr)(delegate* unmanaged<int, int, int, void*, int, void>)&DrawElementsInstanced;
-        Installed = true;
     }
 
     [UnmanagedCallersOnly]

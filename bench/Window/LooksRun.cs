@@ -21,8 +21,8 @@ internal static class LooksRun
     /// <summary>Frames after the release at which the flight and the blast are saved.</summary>
     private static readonly int[] AfterShot = [8, 16, 24, 32, 40, 50, 60, 75, 90, 120, 180];
 
-    /// <summary>A pull that sends the rocket up and to the rover's left (world +x), down onto the level.</summary>
-    private static readonly Drag Pull = new(150f, -150f);
+    /// <summary>A short, low shot to the screen's right (world −x), where most levels' aliens stand: it comes down in the level.</summary>
+    private static readonly Drag Pull = new(-150f, -80f);
 
     public static int Run(string levelsDir, string outDir, int width, int height)
     {

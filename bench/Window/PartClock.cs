@@ -9,25 +9,31 @@ namespace RoverStrike.Bench.Window;
 /// starts and after it ends, so each part's time is what drawing it costs, start to end; an occlusion
 /// query counts the pixels the part wrote (passed the depth test); the draw calls and vertices are counted too.
 /// </summary>
-internal sealed unsafe class PartClock
+internal sealed unsafe class PartClock : IDrawProbe
 {
     private const int SamplesPassed = 0x8914;
     private const int QueryResult = 0x8866;
 
-    private readonly delegate* unmanaged<void> finish = (delegate* unmanaged<void>)GlFunctions.Resolve("glad_glFinish");
-    private readonly delegate* unmanaged<int, uint*, void> genQueries = (delegate* unmanaged<int, uint*, void>)GlFunctions.Resolve("glad_glGenQueries");
-    private readonly delegate* unmanaged<int, uint, void> beginQuery = (delegate* unmanaged<int, uint, void>)GlFunctions.Resolve("glad_glBeginQuery");
-    private readonly delegate* unmanaged<int, void> endQuery = (delegate* unmanaged<int, void>)GlFunctions.Resolve("glad_glEndQuery");
-    private readonly delegate* unmanaged<uint, int, uint*, void> getQuery = (delegate* unmanaged<uint, int, uint*, void>)GlFunctions.Resolve("glad_glGetQueryObjectuiv");
     private readonly Dictionary<string, Row> rows = new();
     private readonly List<string> order = new();
-    private readonly uint query;
+    private delegate* unmanaged<void> finish;
+    private delegate* unmanaged<int, uint, void> beginQuery;
+    private delegate* unmanaged<int, void> endQuery;
+    private delegate* unmanaged<uint, int, uint*, void> getQuery;
+    private uint query;
     private Row? current;
     private long started;
     private long drawsAtStart;
 
-    public PartClock()
+    /// <summary>The GL entry points and the query, taken at the first part (a window's context must exist).</summary>
+    private void EnsureReady()
     {
+        if (finish != null) return;
+        finish = (delegate* unmanaged<void>)GlFunctions.Resolve("glad_glFinish");
+        beginQuery = (delegate* unmanaged<int, uint, void>)GlFunctions.Resolve("glad_glBeginQuery");
+        endQuery = (delegate* unmanaged<int, void>)GlFunctions.Resolve("glad_glEndQuery");
+        getQuery = (delegate* unmanaged<uint, int, uint*, void>)GlFunctions.Resolve("glad_glGetQueryObjectuiv");
+        var genQueries = (delegate* unmanaged<int, uint*, void>)GlFunctions.Resolve("glad_glGenQueries");
         uint q;
         genQueries(1, &q);
         query = q;
@@ -46,6 +52,7 @@ internal sealed unsafe class PartClock
 
     public void Begin(string part)
     {
+        EnsureReady();
         if (!rows.TryGetValue(part, out var row))
         {
             row = new Row();

@@ -40,7 +40,14 @@ internal static class PlayBench
         }
 
         RoundRow.Summary(rows, recording.Recorded!.Blast.Meshes.Count);
-        if (breakdown) FrameBreakdown.Run(recording.Recorded, width, height, 120);
+        if (!breakdown) return;
+        FrameBreakdown.Run(recording.Recorded, width, height, 120);
+        // One more attempt of the game itself with its parts timed the same way (its frames are slower so).
+        var aimClock = new PartClock();
+        var blastClock = new PartClock();
+        PlayRun.Run(level, blocks, width, height, null, aimClock, blastClock);
+        aimClock.Print("the game's held aim");
+        blastClock.Print("the game's flight and blast (every flight frame)");
     }
 
     private static void Headless(BenchLevel level, int blocks)

@@ -51,7 +51,7 @@ internal static class PlayRun
     /// <summary>Draw calls of one game frame and one bare frame, in the aim's middle and at the blast's busiest frame.</summary>
     public sealed record DrawCounts(int AimGame, int AimBare, int BlastGame, int BlastBare);
 
-    public static Result Run(BenchLevel level, int blocks, int width, int height, Recording? replay)
+    public static Result Run(BenchLevel level, int blocks, int width, int height, Recording? replay, PartClock? aimClock = null, PartClock? blastClock = null)
     {
         var context = level.NewGame(Directory.CreateTempSubdirectory("rs-bench-play-").FullName, width, height);
         var holdFrames = AimSettle + (blocks * Block);
@@ -169,11 +169,13 @@ internal static class PlayRun
 
                 drawnStep = driver.Current;
                 drawnFrame = driver.StepFrame + 1;
+                DrawProbe.Current = drawnStep == ShotDriver.Step.Hold && drawnFrame > AimSettle ? aimClock : drawnStep == ShotDriver.Step.Flight ? blastClock : null;
                 last = clock.Elapsed.TotalMilliseconds;
                 lastBytes = GC.GetAllocatedBytesForCurrentThread();
                 lastDraws = GlDrawCounter.Count;
             },
         });
+        DrawProbe.Current = null;
         Directory.Delete(context.DataDirectory, recursive: true);
         Recording? recorded = null;
         if (track is not null)

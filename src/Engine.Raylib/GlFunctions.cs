@@ -11,8 +11,6 @@ internal static unsafe class GlFunctions
 {
     public const int NoError = 0;
 
-    private static IntPtr blitFunction;
-
     /// <summary>
     /// The oldest error GL has noted and not yet handed out, or <see cref="NoError"/> (also where the entry
     /// point cannot be found). Looked up at each call, after the window has made its context: it is rare.
@@ -27,10 +25,11 @@ internal static unsafe class GlFunctions
     /// Copies a rectangle of the bound read framebuffer into the bound draw framebuffer (glBlitFramebuffer,
     /// nearest filtering); false when the entry point cannot be found (the copy then did not happen).
     /// </summary>
-    public static bool BlitFramebuffer(int width, int height, int mask)
+    /// <param name="blitFunction">From <c>Resolve("glad_glBlitFramebuffer")</c>, taken while this window is open:
+    /// a window closed and opened again may load the GL library anew, so a pointer kept from an earlier
+    /// window can point at code that is gone.</param>
+    public static bool BlitFramebuffer(IntPtr blitFunction, int width, int height, int mask)
     {
-        // Looked up once a context exists (this runs while drawing), then kept: it is called every frame.
-        if (blitFunction == IntPtr.Zero) blitFunction = Resolve("glad_glBlitFramebuffer");
         var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)blitFunction;
         if (blit == null) return false;
         const int Nearest = 0x2600;

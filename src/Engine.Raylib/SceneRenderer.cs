@@ -82,7 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetLight(lightDir, lightColor, ambient);
         var eye = cam.drawnPosition;
         var forward = cam.transform.forward;
+        DrawProbe.Begin("the renderer's own bookkeeping (managed)");
         slots.Collect(renderers, eye, forward, StillAfterFrames, JoinEveryFrames, batchShader.IsValid);
+        DrawProbe.End();
 
         var key = new StillKey(eye, forward, cam.transform.up, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, w, h, lightDir, lightColor, ambient, sky.skyTopColor, sky.skyBottomColor, slots.StillVersion);
         var mode = SceneFrameMode.Whole;
@@ -98,25 +100,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lastCopied = mode != SceneFrameMode.Whole;
         if (mode == SceneFrameMode.Redrawn)
         {
+            DrawProbe.Begin("still picture drawn anew");
             still.BeginRedraw(key, w, h);
             DrawSky(sky, w, h);
             Begin3D(cam);
             DrawStill(lightDir, lightColor, ambient);
             EndMode3D();
             StillFrame.EndRedraw();
+            DrawProbe.End();
         }
 
+        DrawProbe.Begin(mode == SceneFrameMode.Whole ? "sky" : "still picture copied");
         if (mode != SceneFrameMode.Whole) still.CopyToScreen();
         else DrawSky(sky, w, h);
+        DrawProbe.End();
 
         Begin3D(cam);
+        DrawProbe.Begin("moving meshes, merged");
         DrawMoving(lightDir, lightColor, ambient);
-        if (mode == SceneFrameMode.Whole) DrawStill(lightDir, lightColor, ambient);
+        DrawProbe.End();
+        if (mode == SceneFrameMode.Whole)
+        {
+            DrawProbe.Begin("still meshes, merged");
+            DrawStill(lightDir, lightColor, ambient);
+            DrawProbe.End();
+        }
+
         Rlgl.DisableDepthMask(); // see-through things must not hide what lies behind them
+        DrawProbe.Begin("blob shadows");
         var shadowCount = DrawShadows();
+        DrawProbe.End();
+        DrawProbe.Begin("see-through meshes and particles");
         foreach (var slot in slots.SeeThrough) DrawRenderer(slot);
         DrawEffects(cam);
         Rlgl.DrawRenderBatchActive(); // the particles are batched: draw them while depth writes are still off
+        DrawProbe.End();
         Rlgl.EnableDepthMask();
         EndMode3D();
         meshes.EndFrame();

@@ -19,6 +19,7 @@ internal sealed class StillFrame : IDisposable
 
     private RenderTexture2D target;
     private bool checkedCopy;
+    private IntPtr blitFunction;
 
     public StillFrame(bool usable) => Usable = usable;
 
@@ -60,7 +61,9 @@ internal sealed class StillFrame : IDisposable
         if (!checkedCopy) GlFunctions.ClearErrors();
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        var copied = GlFunctions.BlitFramebuffer(w, h, ColourAndDepth);
+        // Looked up in this window (this runs while drawing), then kept: it is called every frame.
+        if (blitFunction == IntPtr.Zero) blitFunction = GlFunctions.Resolve("glad_glBlitFramebuffer");
+        var copied = GlFunctions.BlitFramebuffer(blitFunction, w, h, ColourAndDepth);
         Rlgl.BindFramebuffer(Framebuffer, 0);
         if (checkedCopy && copied) return;
         checkedCopy = true;

@@ -117,7 +117,9 @@ public static class WindowRunner
                 captured = true;
             }
 
+            DrawProbe.Begin("buffer swap and input poll");
             EndDrawing();
+            DrawProbe.End();
             audio.Update();
         }
 
