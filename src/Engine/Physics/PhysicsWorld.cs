@@ -23,7 +23,15 @@ public sealed partial class PhysicsWorld : IDisposable
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private bool anyLayerPairIgnored;
     private bool changedSinceStep = true;
+
+    /// <summary>
+    /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a lucky
+    /// bird) placed from its transform. The library's step moves nothing for such a change: the trigger
+    /// bookkeeping after the step finds what it now overlaps.
+    /// </summary>
+    private bool onlyTriggersPlacedSinceStep = true;
     private bool hitTriggers = true;
+    private readonly QueryChangeLog changeLog = new();
 
     internal PhysicsWorld(GameContext context)
     {
@@ -56,7 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
         get => hitTriggers;
         set
         {
-            if (hitTriggers != value) contentsVersion++;
+            if (hitTriggers != value) changeLog.Everywhere(++contentsVersion);
             hitTriggers = value;
         }
     }
@@ -150,11 +158,15 @@ public sealed partial class PhysicsWorld : IDisposable
         LibraryStepSkipped = IsAtRest(world);
         if (!LibraryStepSkipped)
         {
+            // A step with no body awake before or after it moved nothing a query could meet (what was
+            // placed before it is counted where it was placed).
+            var awake = world.RawData.ActiveRigidBodies.Length != 0;
             world.Step(dt, multiThread: false);
-            contentsVersion++;
+            if (awake || world.RawData.ActiveRigidBodies.Length != 0) changeLog.Everywhere(++contentsVersion);
         }
 
         changedSinceStep = false;
+        onlyTriggersPlacedSinceStep = true;
         PullSimulatedTransforms();
         contacts.EndStep();
         triggers.Update(world, events, changed);
@@ -183,7 +195,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     private bool IsAtRest(World w)
     {
-        if (!SkipsStepsAtRest || changedSinceStep || w.RawData.ActiveRigidBodies.Length != 0) return false;
+        if (!SkipsStepsAtRest || (changedSinceStep && !onlyTriggersPlacedSinceStep) || w.RawData.ActiveRigidBodies.Length != 0) return false;
         // Placing a body from its transform marks a change itself; wakes and new bodies are noted on the body.
         foreach (var pb in bodies)
         {
@@ -197,8 +209,17 @@ public sealed partial class PhysicsWorld : IDisposable
     private void MarkChanged()
     {
         changedSinceStep = true;
-        contentsVersion++;
+        onlyTriggersPlacedSinceStep = false;
+        changeLog.Everywhere(++contentsVersion);
     }
+
+    /// <summary>
+    /// Whether nothing that changed since <paramref name="sinceVersion"/> (a value of <see cref="contentsVersion"/>)
+    /// could change what line casts along the path through <paramref name="points"/> find on the layers
+    /// of <paramref name="layerMask"/>: only bodies placed away from the path changed, or nothing did.
+    /// </summary>
+    public bool IsUnchangedAlong(long sinceVersion, ReadOnlySpan<Vector3> points, int layerMask) =>
+        sinceVersion == contentsVersion || changeLog.IsUnchangedAlong(sinceVersion, contentsVersion, points, layerMask, hitTriggers);
 
     /// <summary>An object's layer changed: queries filter by it, and the collision matrix reads it each step.</summary>
     internal void OnLayerChanged() => MarkChanged();

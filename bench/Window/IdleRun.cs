@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using static System.FormattableString;
+using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Storage;
+using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Services;
+using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
+
+namespace RoverStrike.Bench.Window;
+
+/// <summary>
+/// A level left untouched, headless: from the start button on, nothing pressed, for a number of game
+/// seconds; the game's CPU per frame is printed for each two seconds, to show whether an idle level gets
+/// dearer as it waits. Two builds are compared by running this in each, alternately.
+/// </summary>
+internal static class IdleRun
+{
+    public static int Run(string levelsDir, int template, int seconds)
+    {
+        var data = Directory.CreateTempSubdirectory("rs-bench-idle-").FullName;
+        KeyValueStore.Open(data).SetInt(Keyword.PLAYERPREF_LEVEL, template);
+        var context = new GameContext(new ListLogSink(), 1) { DataDirectory = data };
+        context.MakeCurrent();
+        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
+        LocalAdService.Install(context, LocalAdMode.Finish);
+        context.ScreenWidth = 1280;
+        context.ScreenHeight = 720;
+        GameScenes.Register(context.Scenes);
+        context.Scenes.RequestLoad(GameScenes.FirstScene);
+        var menu = InputScript.Parse("click StartButton\n", "bench-idle");
+        using var host = new HeadlessHost(context);
+        while (!(menu.IsFinished && GameManager.IsPlayRunning()))
+        {
+            menu.BeforeFrame(context);
+            host.Tick();
+        }
+
+        var perWindow = new List<double>();
+        var skipped = new List<int>();
+        var skips = 0;
+        var ms = new double[120];
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Tick();
+            ms[frame % 120] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (context.Physics.LibraryStepSkipped) skips++;
+            if (frame % 120 == 119)
+            {
+                perWindow.Add(Stat.Median(ms));
+                skipped.Add(skips);
+                skips = 0;
+            }
+        }
+
+        Directory.Delete(data, recursive: true);
+        Console.WriteLine(Invariant($"idle level {template}: median game CPU per frame (µs) for each 2 s of game time: {string.Join(" ", perWindow.Select(v => (v * 1000).ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}"));
+        Console.WriteLine(Invariant($"  frames whose last physics step left the library alone, of 120: {string.Join(" ", skipped)}"));
+        return 0;
+    }
+}
