@@ -12,11 +12,12 @@ namespace RoverStrike.Bench.Window;
 /// <summary>
 /// A level left untouched, headless: from the start button on, nothing pressed, for a number of game
 /// seconds; the game's CPU per frame is printed for each two seconds, to show whether an idle level gets
-/// dearer as it waits. Two builds are compared by running this in each, alternately.
+/// dearer as it waits; with an aim, the aim is held (pressed and pulled) the whole time. Two builds are
+/// compared by running this in each, alternately.
 /// </summary>
 internal static class IdleRun
 {
-    public static int Run(string levelsDir, int template, int seconds)
+    public static int Run(string levelsDir, int template, int seconds, bool aim)
     {
         var data = Directory.CreateTempSubdirectory("rs-bench-idle-").FullName;
         KeyValueStore.Open(data).SetInt(Keyword.PLAYERPREF_LEVEL, template);
@@ -34,6 +35,16 @@ internal static class IdleRun
         {
             menu.BeforeFrame(context);
             host.Tick();
+        }
+
+        if (aim)
+        {
+            // A held aim from the start: pressed at the rover and pulled, then held for the whole run.
+            var pull = new RoverStrike.Game.Content.Solver.Drag(-183f, -256f);
+            var at = pull.PressPoint(context.ScreenWidth, context.ScreenHeight);
+            context.Input.PointerDown(at.X, at.Y);
+            host.Tick();
+            context.Input.PointerMove(at.X + pull.dx, at.Y + pull.dy);
         }
 
         var perWindow = new List<double>();
@@ -55,7 +66,7 @@ internal static class IdleRun
         }
 
         Directory.Delete(data, recursive: true);
-        Console.WriteLine(Invariant($"idle level {template}: median game CPU per frame (µs) for each 2 s of game time: {string.Join(" ", perWindow.Select(v => (v * 1000).ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}"));
+        Console.WriteLine(Invariant($"{(aim ? "held aim on" : "idle")} level {template}: median game CPU per frame (µs) for each 2 s of game time: {string.Join(" ", perWindow.Select(v => (v * 1000).ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}"));
         Console.WriteLine(Invariant($"  frames whose last physics step left the library alone, of 120: {string.Join(" ", skipped)}"));
         return 0;
     }

@@ -9,7 +9,7 @@ using RoverStrike.Bench.Window;
 //   dotnet run -c Release --project bench/Window -- --looks DIR [--play levels]    pictures of every level
 //   dotnet run -c Release --project bench/Window -- --compare DIR_BEFORE DIR_AFTER  their pixel differences
 //   dotnet run -c Release --project bench/Window -- --write-crowd DIR N   the crowd level with N loose bodies
-//   dotnet run -c Release --project bench/Window -- --idle LEVELS T   an untouched level's CPU per frame over 40 s
+//   dotnet run -c Release --project bench/Window -- --idle LEVELS T [aim]   an untouched level's CPU per frame over 40 s (or with an aim held)
 // --play plays the busiest level of the folder with the solver's shot: an aim and a rocket's blast, in the
 // window (game and bare frames in alternating blocks of the same attempt) and headless; --rounds 0 plays
 // it headless only.
@@ -43,7 +43,7 @@ for (var i = 0; i < args.Length; i++)
         case "--shots" when value is not null: shots = value; i++; break;
         case "--breakdown": breakdown = true; break;
         case "--idle" when value is not null && i + 2 < args.Length && int.TryParse(args[i + 2], CultureInfo.InvariantCulture, out var idleLevel):
-            return IdleRun.Run(value, idleLevel, 40);
+            return IdleRun.Run(value, idleLevel, 40, i + 3 < args.Length && args[i + 3] == "aim");
         case "--write-crowd" when value is not null && i + 2 < args.Length && int.TryParse(args[i + 2], CultureInfo.InvariantCulture, out var crowd) && crowd >= 0:
             Directory.CreateDirectory(value);
             File.WriteAllText(Path.Combine(value, $"crowd-{crowd:000}.json"), CrowdLevel.Json(crowd));

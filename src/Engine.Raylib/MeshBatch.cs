@@ -43,6 +43,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         MeshCount = 0;
     }
 
+    /// <summary>
+    /// Makes room for this many vertices and indices in all, so that meshes which start moving later (a
+    /// blast's ragdolls and debris) are added without growing the arrays mid-play.
+    /// </summary>
+    public void Reserve(int vertices, int triangleIndices) => EnsureCapacity(vertices, triangleIndices);
+
     /// <summary>Adds a mesh placed by <paramref name="model"/> (System.Numerics order) in its surface's look.</summary>
     public void Add(EngineMesh mesh, in Matrix4x4 model, EngineColor colour, EngineColor emission, bool lit)
     {

@@ -110,15 +110,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawProbe.End();
         }
 
-        DrawProbe.Begin(mode == SceneFrameMode.Whole ? "sky" : "still picture copied");
         if (mode != SceneFrameMode.Whole) still.CopyToScreen();
-        else DrawSky(sky, w, h);
-        DrawProbe.End();
+        else
+        {
+            DrawProbe.Begin("sky");
+            DrawSky(sky, w, h);
+            DrawProbe.End();
+        }
 
         Begin3D(cam);
-        DrawProbe.Begin("moving meshes, merged");
         DrawMoving(lightDir, lightColor, ambient);
-        DrawProbe.End();
         if (mode == SceneFrameMode.Whole)
         {
             DrawProbe.Begin("still meshes, merged");
@@ -187,8 +188,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        var (vertices, indices) = slots.OpaqueSize;
+        movingBatch.Reserve(vertices, indices);
+        DrawProbe.Begin("moving meshes: merged on the CPU and sent");
         Fill(movingBatch, slots.Moving);
+        DrawProbe.End();
+        DrawProbe.Begin("moving meshes: drawn");
         DrawBatch(movingBatch, lightDir, lightColor, ambient);
+        DrawProbe.End();
     }
 
     private void Fill(MeshBatch batch, List<DrawSlot> list)

@@ -13,7 +13,12 @@ namespace RoverStrike.Engine.Raylib;
 /// </summary>
 internal sealed class SlotTable
 {
-    private static readonly NearestFirst ByDepth = new();
+    /// <summary>Nearest first; ties in their first-seen order. A kept delegate: sorting with an IComparer would make one per sort.</summary>
+    private static readonly Comparison<DrawSlot> ByDepth = static (a, b) =>
+    {
+        var c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
 
     private readonly Dictionary<MeshRenderer, DrawSlot> slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawSlot> gone = new();
@@ -31,6 +36,9 @@ internal sealed class SlotTable
 
     public long StillVersion { get; private set; }
 
+    /// <summary>Vertices and triangle indices of every mesh the renderers have, shown or not: what the batches may ever hold at once.</summary>
+    public (int Vertices, int Indices) OpaqueSize { get; private set; }
+
     public void Collect(ComponentIndex<MeshRenderer> index, Vector3 eye, Vector3 forward, int stillAfter, int joinEvery, bool canKeep)
     {
         frame++;
@@ -44,6 +52,7 @@ internal sealed class SlotTable
         SeeThrough.Clear();
         var mayJoin = frame - lastJoin >= joinEvery;
         var joined = false;
+        int vertices = 0, indices = 0;
         var list = index.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -55,7 +64,14 @@ internal sealed class SlotTable
                 slots[r] = slot;
             }
 
-            var mesh = MeshOf(r, slot);
+            var mesh = MeshOf(r, slot, out var drawable);
+            if (drawable is not null)
+            {
+                // Hidden ones count too: a blast's ragdolls show up later and must not grow the batches then.
+                vertices += drawable.vertexCount;
+                indices += drawable.triangleCount * 3;
+            }
+
             var shown = mesh is not null;
             var model = shown ? r.transform.localToWorldMatrix : default;
             if (slot.Update(shown, mesh, model, r.color, r.emission, r.lit)) slot.StillFrames++;
@@ -85,14 +101,19 @@ internal sealed class SlotTable
         }
 
         if (joined) lastJoin = frame;
+        OpaqueSize = (vertices, indices);
         Moving.Sort(ByDepth);
         if (stillListVersion != StillVersion) RefreshStillList(eye, forward);
     }
 
-    /// <summary>The mesh a renderer draws this frame, or null when it draws nothing.</summary>
-    private static Mesh? MeshOf(MeshRenderer r, DrawSlot slot)
+    /// <summary>
+    /// The mesh a renderer draws this frame, or null when it draws nothing; <paramref name="drawable"/> is the
+    /// mesh it would draw if it were shown (null when it has none it can draw).
+    /// </summary>
+    private static Mesh? MeshOf(MeshRenderer r, DrawSlot slot, out Mesh? drawable)
     {
-        if (!r.IsAlive || !r.enabled || !r.gameObject.activeInHierarchy) return null;
+        drawable = null;
+        if (!r.IsAlive) return null;
         var filter = slot.Filter;
         if (filter is null || !filter.IsAlive)
         {
@@ -102,7 +123,8 @@ internal sealed class SlotTable
 
         var mesh = filter is null ? null : filter.sharedMesh;
         if (mesh is null || mesh.triangleCount == 0 || mesh.vertexCount > ushort.MaxValue) return null;
-        return mesh;
+        drawable = mesh;
+        return r.enabled && r.gameObject.activeInHierarchy ? mesh : null;
     }
 
     private void Leave(DrawSlot slot)
@@ -143,14 +165,5 @@ internal sealed class SlotTable
         }
 
         Still.Sort(ByDepth);
-    }
-
-    private sealed class NearestFirst : IComparer<DrawSlot>
-    {
-        public int Compare(DrawSlot? a, DrawSlot? b)
-        {
-            var c = a!.Depth.CompareTo(b!.Depth);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
     }
 }

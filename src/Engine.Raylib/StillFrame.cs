@@ -12,7 +12,8 @@ namespace RoverStrike.Engine.Raylib;
 /// </summary>
 internal sealed class StillFrame : IDisposable
 {
-    private const int ColourAndDepth = 0x00004000 | 0x00000100;
+    private const int Colour = 0x00004000;
+    private const int Depth = 0x00000100;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int Framebuffer = 0x8D40;
@@ -63,7 +64,12 @@ internal sealed class StillFrame : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         // Looked up in this window (this runs while drawing), then kept: it is called every frame.
         if (blitFunction == IntPtr.Zero) blitFunction = GlFunctions.Resolve("glad_glBlitFramebuffer");
-        var copied = GlFunctions.BlitFramebuffer(blitFunction, w, h, ColourAndDepth);
+        DrawProbe.Begin("still picture copied: colour");
+        var copied = GlFunctions.BlitFramebuffer(blitFunction, w, h, Colour);
+        DrawProbe.End();
+        DrawProbe.Begin("still picture copied: depth");
+        copied &= GlFunctions.BlitFramebuffer(blitFunction, w, h, Depth);
+        DrawProbe.End();
         Rlgl.BindFramebuffer(Framebuffer, 0);
         if (checkedCopy && copied) return;
         checkedCopy = true;
