@@ -90,16 +90,16 @@ internal sealed unsafe class PartClock : IDrawProbe
     public void Print(string title)
     {
         Console.WriteLine($"where the frame goes, {title} (GL finished before and after each part; medians over the frames):");
-        Console.WriteLine("part | ms | share | pixels written | draw calls | meshes | vertices");
+        Console.WriteLine("part | ms | share | frames that had it | pixels written | draw calls | meshes | vertices");
         var total = order.Sum(p => Stat.Median(rows[p].Ms));
         foreach (var p in order)
         {
             var r = rows[p];
             var f = Math.Max(1, r.Frames);
             var ms = Stat.Median(r.Ms);
-            Console.WriteLine(Invariant($"{p} | {ms:F2} | {100 * ms / total:F0} % | {r.Pixels / f} | {r.Draws / f} | {r.Meshes / f} | {r.Vertices / f}"));
+            Console.WriteLine(Invariant($"{p} | {ms:F2} | {100 * ms / total:F0} % | {r.Frames} | {r.Pixels / f} | {r.Draws / f} | {r.Meshes / f} | {r.Vertices / f}"));
         }
 
-        Console.WriteLine(Invariant($"sum of the parts | {total:F2} | 100 % | | {order.Sum(p => rows[p].Draws / Math.Max(1, rows[p].Frames))} | |"));
+        Console.WriteLine(Invariant($"sum of the parts | {total:F2} | 100 % | | | {order.Sum(p => rows[p].Draws / Math.Max(1, rows[p].Frames))} | |"));
     }
 }

@@ -13,7 +13,9 @@ namespace RoverStrike.Engine.Raylib;
 internal sealed class StillFrame : IDisposable
 {
     private const int Colour = 0x00004000;
-    private const int Depth = 0x00000100;
+
+    /// <summary>Depth and stencil together: a copy of the whole of a depth-and-stencil buffer can be a plain memory copy.</summary>
+    private const int Depth = 0x00000100 | 0x00000400;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int Framebuffer = 0x8D40;
@@ -39,7 +41,7 @@ internal sealed class StillFrame : IDisposable
         if (!IsRenderTextureValid(target) || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (IsRenderTextureValid(target)) UnloadRenderTexture(target);
-            target = LoadRenderTexture(width, height);
+            target = StillTarget.Load(width, height);
         }
 
         Key = key;
@@ -67,7 +69,7 @@ internal sealed class StillFrame : IDisposable
         DrawProbe.Begin("still picture copied: colour");
         var copied = GlFunctions.BlitFramebuffer(blitFunction, w, h, Colour);
         DrawProbe.End();
-        DrawProbe.Begin("still picture copied: depth");
+        DrawProbe.Begin("still picture copied: depth (and stencil)");
         copied &= GlFunctions.BlitFramebuffer(blitFunction, w, h, Depth);
         DrawProbe.End();
         Rlgl.BindFramebuffer(Framebuffer, 0);
