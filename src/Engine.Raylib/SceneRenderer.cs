@@ -98,10 +98,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         lastKey = key;
         lastCopied = mode != SceneFrameMode.Whole;
+        if (mode == SceneFrameMode.Redrawn && !still.BeginRedraw(key, w, h)) mode = SceneFrameMode.Whole;
         if (mode == SceneFrameMode.Redrawn)
         {
             DrawProbe.Begin("still picture drawn anew");
-            still.BeginRedraw(key, w, h);
             DrawSky(sky, w, h);
             Begin3D(cam);
             DrawStill(lightDir, lightColor, ambient);
