@@ -5,9 +5,10 @@ namespace RoverStrike.Bench.Window;
 
 /// <summary>
 /// The crowd level of the benches, for any number of loose bodies: the rover at the right of a plain
-/// ground, two aliens in the open before it, and a wall of small crates, with a row of planks every fourth
-/// row and boulders along the top, built up column by column to the left; a third alien stands on the
-/// wall's top. The bodies wait held until the first press, as in the game's levels.
+/// ground and, to its left, a wall of small crates with a row of planks every fourth row and boulders
+/// along the top, built up column by column; two aliens stand at the wall's foot (a blast at them throws
+/// the wall's corner about) and a third on its top. The bodies wait held until the first press, as in
+/// the game's levels.
 /// </summary>
 internal static class CrowdLevel
 {
@@ -22,8 +23,8 @@ internal static class CrowdLevel
         {
             """{"kind": "ground", "name": "Ground", "position": [0, -1], "size": [22, 2, 4]}""",
             """{"kind": "rover", "name": "Rover", "position": [8, 0], "facing": "-x", "trajectorySource": [[-0.85, 1.35], [0.85, 1.35]], "bulletSource": [[-0.85, 1.35], [0.85, 1.35]], "pathLayers": [0]}""",
-            """{"kind": "alien", "name": "Alien before the rover", "position": [4, 0], "alertZone": [3, 3], "kinematic": true}""",
-            """{"kind": "alien", "name": "Alien by the wall", "position": [2.2, 0], "alertZone": [3, 3], "kinematic": true}""",
+            """{"kind": "alien", "name": "Alien before the rover", "position": [2.4, 0], "alertZone": [3, 3], "kinematic": true}""",
+            """{"kind": "alien", "name": "Alien by the wall", "position": [0.7, 0], "alertZone": [3, 3], "kinematic": true}""",
         };
         var rows = (bodies + Columns - 1) / Columns;
         var placed = 0;
@@ -62,7 +63,7 @@ internal static class CrowdLevel
         o.Add("""{"kind": "killzone", "name": "KillZone", "position": [0, -7], "size": [160, 2, 40]}""");
         var sb = new StringBuilder();
         sb.Append("{\n  \"description\": \"A crowd for the benches: ").Append(bodies.ToString(CultureInfo.InvariantCulture))
-          .Append(" loose bodies in a wall of small crates, planks and boulders, an alien on top and two before the rover.\",\n  \"theme\": \"noon\",\n  \"objects\": [\n    ");
+          .Append(" loose bodies in a wall of small crates, planks and boulders, an alien on top and two at its foot.\",\n  \"theme\": \"noon\",\n  \"objects\": [\n    ");
         sb.AppendJoin(",\n    ", o).Append("\n  ]\n}\n");
         return sb.ToString();
     }

@@ -9,7 +9,8 @@ namespace RoverStrike.Engine.Raylib;
 /// Many meshes merged into a few draws: each added mesh is placed in world space on the CPU, its colour,
 /// glow and lit switch carried by its vertices, and its own vertex sharing kept (indexed triangles). The
 /// vertices go into chunks of at most 65,535, the most raylib's 16-bit indices reach, one draw per chunk.
-/// Its arrays and GPU buffers grow as needed and are kept, so refilling it each frame makes no garbage.
+/// Its GPU buffers grow as needed and are kept, so refilling it each frame makes no garbage; the CPU-side
+/// arrays are <see cref="BatchStaging"/>'s, shared by every batch that is filled and sent in turn.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
@@ -18,14 +19,12 @@ internal sealed unsafe class MeshBatch : IDisposable
     private const int GlUnsignedByte = 0x1401;
 
     private readonly List<BatchChunk> chunks = new();
-    private Vector3[] positions = new Vector3[256];
-    private Vector3[] normals = new Vector3[256];
-    private Color[] colours = new Color[256];
-    private Vector4[] surfaces = new Vector4[256];
-    private ushort[] indices = new ushort[512];
+    private readonly BatchStaging staging;
     private int vertexCount;
     private int indexCount;
     private int usedChunks;
+
+    public MeshBatch(BatchStaging staging) => this.staging = staging;
 
     /// <summary>Meshes added since the last <see cref="Clear"/>.</summary>
     public int MeshCount { get; private set; }
@@ -43,12 +42,6 @@ internal sealed unsafe class MeshBatch : IDisposable
         MeshCount = 0;
     }
 
-    /// <summary>
-    /// Makes room for this many vertices and indices in all, so that meshes which start moving later (a
-    /// blast's ragdolls and debris) are added without growing the arrays mid-play.
-    /// </summary>
-    public void Reserve(int vertices, int triangleIndices) => EnsureCapacity(vertices, triangleIndices);
-
     /// <summary>Adds a mesh placed by <paramref name="model"/> (System.Numerics order) in its surface's look.</summary>
     public void Add(EngineMesh mesh, in Matrix4x4 model, EngineColor colour, EngineColor emission, bool lit)
     {
@@ -58,7 +51,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         if (src.Length == 0 || src.Length > ChunkVertices || tris.Length == 0) return;
         var chunk = ChunkFor(src.Length, tris.Length);
         var first = vertexCount;
-        EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length);
+        staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length);
+        var positions = staging.Positions;
+        var normals = staging.Normals;
+        var colours = staging.Colours;
+        var surfaces = staging.Surfaces;
+        var indices = staging.Indices;
         // Normals go through the inverse transpose, as the lit shader's normal matrix takes them.
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
         var rgba = RaylibConvert.ToRaylib(colour);
@@ -92,7 +90,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Sends what was added to the GPU; call once after the last <see cref="Add"/>, before drawing.</summary>
     public void Upload(int surfaceLocation)
     {
-        for (var c = 0; c < usedChunks; c++) chunks[c].Upload(positions, normals, colours, surfaces, indices, surfaceLocation);
+        for (var c = 0; c < usedChunks; c++) chunks[c].Upload(staging, surfaceLocation);
     }
 
     /// <summary>Draws the chunks with the shader bound by the caller.</summary>
@@ -108,20 +106,6 @@ internal sealed unsafe class MeshBatch : IDisposable
         var chunk = chunks[usedChunks++];
         chunk.Reset(vertexCount, indexCount);
         return chunk;
-    }
-
-    private void EnsureCapacity(int vertices, int triangleIndices)
-    {
-        if (vertices > positions.Length)
-        {
-            var n = Math.Max(vertices, positions.Length * 2);
-            Array.Resize(ref positions, n);
-            Array.Resize(ref normals, n);
-            Array.Resize(ref colours, n);
-            Array.Resize(ref surfaces, n);
-        }
-
-        if (triangleIndices > indices.Length) Array.Resize(ref indices, Math.Max(triangleIndices, indices.Length * 2));
     }
 
     public void Dispose()
@@ -154,7 +138,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             IndexCount = 0;
         }
 
-        public void Upload(Vector3[] positions, Vector3[] normals, Color[] colours, Vector4[] surfaces, ushort[] indices, int surfaceLocation)
+        public void Upload(BatchStaging staging, int surfaceLocation)
         {
             if (VertexCount > vertexCapacity || IndexCount > indexCapacity)
             {
@@ -164,11 +148,11 @@ internal sealed unsafe class MeshBatch : IDisposable
                 Create(surfaceLocation);
             }
 
-            fixed (Vector3* p = &positions[FirstVertex]) Rlgl.UpdateVertexBuffer(positionBuffer, p, VertexCount * sizeof(Vector3), 0);
-            fixed (Vector3* n = &normals[FirstVertex]) Rlgl.UpdateVertexBuffer(normalBuffer, n, VertexCount * sizeof(Vector3), 0);
-            fixed (Color* c = &colours[FirstVertex]) Rlgl.UpdateVertexBuffer(colourBuffer, c, VertexCount * sizeof(Color), 0);
-            fixed (Vector4* s = &surfaces[FirstVertex]) Rlgl.UpdateVertexBuffer(surfaceBuffer, s, VertexCount * sizeof(Vector4), 0);
-            fixed (ushort* i = &indices[FirstIndex]) Rlgl.UpdateVertexBufferElements(indexBuffer, i, IndexCount * sizeof(ushort), 0);
+            fixed (Vector3* p = &staging.Positions[FirstVertex]) Rlgl.UpdateVertexBuffer(positionBuffer, p, VertexCount * sizeof(Vector3), 0);
+            fixed (Vector3* n = &staging.Normals[FirstVertex]) Rlgl.UpdateVertexBuffer(normalBuffer, n, VertexCount * sizeof(Vector3), 0);
+            fixed (Color* c = &staging.Colours[FirstVertex]) Rlgl.UpdateVertexBuffer(colourBuffer, c, VertexCount * sizeof(Color), 0);
+            fixed (Vector4* s = &staging.Surfaces[FirstVertex]) Rlgl.UpdateVertexBuffer(surfaceBuffer, s, VertexCount * sizeof(Vector4), 0);
+            fixed (ushort* i = &staging.Indices[FirstIndex]) Rlgl.UpdateVertexBufferElements(indexBuffer, i, IndexCount * sizeof(ushort), 0);
         }
 
         public void Draw()

@@ -35,8 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ComponentIndex<ParticleSystem> effects;
     private readonly ComponentIndex<BlobShadow> shadows;
     private readonly SlotTable slots = new();
-    private readonly MeshBatch stillBatch = new();
-    private readonly MeshBatch movingBatch = new();
+    private readonly BatchStaging staging = new();
+    private readonly MeshBatch stillBatch;
+    private readonly MeshBatch movingBatch;
     private readonly StillFrame still;
     private Material material;
     private StillKey? lastKey;
@@ -51,6 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new MeshCache(context.Log);
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
+        stillBatch = new MeshBatch(staging);
+        movingBatch = new MeshBatch(staging);
         renderers = context.Objects.Index<MeshRenderer>();
         effects = context.Objects.Index<ParticleSystem>();
         shadows = context.Objects.Index<BlobShadow>();
@@ -97,11 +100,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         lastKey = key;
-        lastCopied = mode != SceneFrameMode.Whole;
-        if (mode == SceneFrameMode.Redrawn && !still.BeginRedraw(key, w, h)) mode = SceneFrameMode.Whole;
+        lastCopied = mode == SceneFrameMode.Copied;
         if (mode == SceneFrameMode.Redrawn)
         {
             DrawProbe.Begin("still picture drawn anew");
+            still.BeginRedraw(key, w, h);
             DrawSky(sky, w, h);
             Begin3D(cam);
             DrawStill(lightDir, lightColor, ambient);
@@ -188,8 +191,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Room for every mesh held and a little more (a rocket, debris), asked for before any is added.
         var (vertices, indices) = slots.OpaqueSize;
-        movingBatch.Reserve(vertices, indices);
+        staging.EnsureCapacity(vertices + (vertices / 8), indices + (indices / 8));
         DrawProbe.Begin("moving meshes: merged on the CPU and sent");
         Fill(movingBatch, slots.Moving);
         DrawProbe.End();
