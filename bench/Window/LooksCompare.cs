@@ -6,7 +6,8 @@ namespace RoverStrike.Bench.Window;
 /// <summary>Compares two folders of pictures of the same names pixel by pixel and prints what differs.</summary>
 internal static unsafe class LooksCompare
 {
-    public static int Run(string before, string after)
+    /// <param name="marks">Where to save, for each picture that differs, the later picture with its differing pixels marked in magenta (or null).</param>
+    public static int Run(string before, string after, string? marks = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var files = Directory.GetFiles(before, "*.png").Select(Path.GetFileName).Order().ToArray();
@@ -45,6 +46,22 @@ internal static unsafe class LooksCompare
             else
             {
                 differing = n;
+            }
+
+            if (marks is not null && differing > 0 && a.Width == b.Width && a.Height == b.Height)
+            {
+                Directory.CreateDirectory(marks);
+                var marked = ImageCopy(b);
+                for (var i = 0; i < n; i++)
+                {
+                    if (ca[i].R == cb[i].R && ca[i].G == cb[i].G && ca[i].B == cb[i].B) continue;
+                    // A cross of five pixels, so a single pixel shows at a glance.
+                    int x = i % a.Width, y = i / a.Width;
+                    foreach (var (dx, dy) in new[] { (0, 0), (1, 0), (-1, 0), (0, 1), (0, -1) }) ImageDrawPixel(ref marked, x + dx, y + dy, new Raylib_cs.Color(255, 0, 255, 255));
+                }
+
+                ExportImage(marked, Path.Combine(marks, name!));
+                UnloadImage(marked);
             }
 
             UnloadImageColors(ca);

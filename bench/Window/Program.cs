@@ -7,7 +7,7 @@ using RoverStrike.Bench.Window;
 //   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
 //   dotnet run -c Release --project bench/Window -- --play levels [--rounds 5] [--blocks 8] [--size 1280x720] [--breakdown]
 //   dotnet run -c Release --project bench/Window -- --looks DIR [--play levels]    pictures of every level
-//   dotnet run -c Release --project bench/Window -- --compare DIR_BEFORE DIR_AFTER  their pixel differences
+//   dotnet run -c Release --project bench/Window -- --compare DIR_BEFORE DIR_AFTER [--marks DIR]  their pixel differences
 //   dotnet run -c Release --project bench/Window -- --write-crowd DIR N   the crowd level with N loose bodies
 //   dotnet run -c Release --project bench/Window -- --idle LEVELS T [aim]   an untouched level's CPU per frame over 40 s (or with an aim held)
 // --play plays the busiest level of the folder with the solver's shot: an aim and a rocket's blast, in the
@@ -29,6 +29,7 @@ string? looks = null;
 var breakdown = false;
 string? compare = null;
 string? compareWith = null;
+string? marks = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -49,18 +50,28 @@ for (var i = 0; i < args.Length; i++)
             File.WriteAllText(Path.Combine(value, $"crowd-{crowd:000}.json"), CrowdLevel.Json(crowd));
             return 0;
         case "--looks" when value is not null: looks = value; i++; break;
-        case "--compare" when value is not null && i + 2 < args.Length: compare = value; compareWith = args[i + 2]; i += 2; break;
+        case "--compare" when value is not null && i + 2 < args.Length:
+            compare = value;
+            compareWith = args[i + 2];
+            i += 2;
+            if (i + 2 < args.Length && args[i + 1] == "--marks")
+            {
+                marks = args[i + 2];
+                i += 2;
+            }
+
+            break;
         case "--size" when value is not null && value.Split('x') is [var w, var h]
             && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height):
             i++;
             break;
         default:
-            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --breakdown, --looks DIR, --compare DIR DIR, --write-crowd DIR N, --idle LEVELS T, --frames N, --warmup N, --rounds N, --blocks N, --size WxH, --shots DIR)");
+            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --breakdown, --looks DIR, --compare DIR DIR [--marks DIR], --write-crowd DIR N, --idle LEVELS T, --frames N, --warmup N, --rounds N, --blocks N, --size WxH, --shots DIR)");
             return 2;
     }
 }
 
-if (compare is not null) return LooksCompare.Run(compare, compareWith!);
+if (compare is not null) return LooksCompare.Run(compare, compareWith!, marks);
 if (play is not null && playRounds == 0) return PlayBench.Run(play, 0, blocks, width, height);
 
 // One X connection held for the whole run: an X server resets when its last client leaves, and would
