@@ -21,6 +21,8 @@ if (options.Help)
     return 0;
 }
 
+if (OutputTargets.Check(options) is { } badTarget) return Fail(badTarget);
+
 // The levels are read and checked before anything opens, so a broken file ends the run at once.
 LevelLibrary levels;
 try
@@ -67,7 +69,7 @@ if (options.ScriptPath is not null)
 {
     try
     {
-        script = InputScript.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath, new InputScriptOptions
+        script = InputScript.Load(options.ScriptPath, new InputScriptOptions
         {
             Conditions = new StatusConditions(status, context.Scenes.IsRegistered),
             Screenshot = options.Headless ? null : shots.Enqueue,
@@ -100,6 +102,8 @@ if (options.RecordPath is not null)
 context.Scenes.RequestLoad(firstScene);
 long framesRun = 0;
 var exitCode = 0;
+// From here on SIGINT and SIGTERM end the run after the frame under way, as the end of a script would.
+using var signals = StopSignals.Catch();
 try
 {
     if (options.Headless)
@@ -107,7 +111,7 @@ try
         // Without --frames a headless run lasts as long as its script: until every command has run, every
         // wait is over and the input fed has reached the game (one frame without a script).
         using var host = new HeadlessHost(context);
-        while (!context.QuitRequested)
+        while (!context.QuitRequested && !signals.IsStopRequested)
         {
             if (options.Frames is { } limit && host.FramesRun >= limit) break;
             if (script is not null)
@@ -133,6 +137,7 @@ try
             Msaa = options.Msaa,
             BeforeFrame = frame =>
             {
+                if (signals.IsStopRequested) Application.Quit();
                 script?.BeforeFrame(context);
                 framesRun = frame + 1;
                 // As headless, a scripted window run without --frames closes once its script is done and
@@ -153,6 +158,13 @@ finally
     if (recorder is not null) recorder.Dispose();
 }
 
+// A recording that could not be written (a full disk) is reported; the run's report is still written.
+if (recorder is not null && recorder.Failure is { } recordFailure)
+{
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {recordFailure.Message} (the recording is cut short there)");
+    exitCode = 2;
+}
+
 if (options.ReportPath is not null)
 {
     try
@@ -162,8 +174,14 @@ if (options.ReportPath is not null)
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {e.Message}");
-        return exitCode == 0 ? 1 : exitCode;
+        if (exitCode == 0) exitCode = 1;
     }
+}
+
+if (signals.IsStopRequested)
+{
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}stopped by {signals.Name} after {framesRun} frames");
+    return signals.ExitCode;
 }
 
 return exitCode;

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.Engine.Runtime;
 
@@ -64,6 +65,20 @@ public sealed partial class InputScript
 
     /// <summary>The frame time the last frametime line set, for a host that runs at a set frame time; null before any.</summary>
     public float? FrameTime { get; private set; }
+
+    /// <summary>
+    /// The largest script file read, in bytes. A window's recording grows by about 30 bytes a frame (a wait
+    /// and a frame time), some 6.5 MB an hour, so this holds hours of play and still parses in well under a
+    /// second; anything larger was not written as a script.
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Reads and parses a script file. Only a regular file of at most <see cref="MaxFileBytes"/> is read (a
+    /// named pipe or a device would never end); an <see cref="IOException"/> says why one is refused, a
+    /// <see cref="FormatException"/> names a bad line.
+    /// </summary>
+    public static InputScript Load(string path, InputScriptOptions options) => Parse(RegularFiles.ReadText(path, MaxFileBytes), path, options);
 
     /// <summary>Parses a script of input commands only (no conditions, no screenshots).</summary>
     public static InputScript Parse(string text, string sourceName) => Parse(text, sourceName, new InputScriptOptions());

@@ -146,4 +146,41 @@ public class AnalyticsTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    // Fault pinned: an analytics file that was a named pipe held the game at its first line for ever.
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("folder")]
+    [InlineData("device")]
+    public async Task An_analytics_file_that_is_not_a_regular_file_is_reported_once_and_the_calls_are_kept_in_memory(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("rs-analytics-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, AnalyticsLog.FileName);
+            if (kind == "folder") Directory.CreateDirectory(path);
+            else if (kind == "device") File.CreateSymbolicLink(path, "/dev/null");
+            else
+            {
+                using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+                mkfifo.WaitForExit();
+            }
+
+            var messages = new List<string>();
+            var log = new AnalyticsLog(() => folder, messages.Add);
+            await Task.Run(() =>
+            {
+                for (var i = 0; i < 3; i++) log.Write(AnalyticsLog.Publisher, "levelStarted");
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(3, log.CallsOf(AnalyticsLog.Publisher));
+            Assert.Equal(3, log.LastLines.Count);
+            Assert.Equal($"analytics file '{path}' is a {kind}, not a file; it is left untouched and analytics are kept in memory this run", Assert.Single(messages));
+            Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
