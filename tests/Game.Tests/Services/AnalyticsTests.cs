@@ -159,12 +159,7 @@ public class AnalyticsTests
         {
             var path = Path.Combine(folder, AnalyticsLog.FileName);
             if (kind == "folder") Directory.CreateDirectory(path);
-            else if (kind == "device") File.CreateSymbolicLink(path, "/dev/null");
-            else
-            {
-                using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-                mkfifo.WaitForExit();
-            }
+            else SpecialFiles.Make(kind, path, device: "/dev/null");
 
             var messages = new List<string>();
             var log = new AnalyticsLog(() => folder, messages.Add);
