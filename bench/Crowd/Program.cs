@@ -43,7 +43,7 @@ static (double[] Ms, int Awake) Run(string kind, int count, int frames)
     var dir = Directory.CreateTempSubdirectory("rs-bench-crowd-").FullName;
     try
     {
-        var level = LevelFileLoader.Parse(CrowdLevel.Json(kind, count), Path.Combine(dir, "crowd.json"));
+        var level = CrowdLevel.Build(kind, count, Path.Combine(dir, "crowd.json"));
         KeyValueStore.Open(dir).SetInt(Keyword.PLAYERPREF_LEVEL, 0);
         var context = new GameContext(new ListLogSink(), 1) { DataDirectory = dir };
         LevelLibrary.Use(context, new LevelLibrary(dir, [level]));

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Storage;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Engine.Tests.Storage;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
-using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Levels;
 

@@ -6,6 +6,7 @@ using RoverStrike.Game.Services.Analytics;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Services;
 
@@ -158,8 +159,7 @@ public class AnalyticsTests
         try
         {
             var path = Path.Combine(folder, AnalyticsLog.FileName);
-            if (kind == "folder") Directory.CreateDirectory(path);
-            else SpecialFiles.Make(kind, path, device: "/dev/null");
+            SpecialFiles.Make(kind, path, device: "/dev/null");
 
             var messages = new List<string>();
             var log = new AnalyticsLog(() => folder, messages.Add);
