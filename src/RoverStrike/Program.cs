@@ -81,7 +81,7 @@ if (options.ScriptPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return Fail($"cannot read script '{options.ScriptPath}': {e.Message}");
+        return Fail($"cannot read script '{options.ScriptPath}': {Reason(e)}");
     }
 }
 
@@ -95,7 +95,7 @@ if (options.RecordPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return Fail($"cannot write recording '{options.RecordPath}': {e.Message}");
+        return Fail($"cannot write recording '{options.RecordPath}': {Reason(e)}");
     }
 }
 
@@ -161,7 +161,7 @@ finally
 // A recording that could not be written (a full disk) is reported; the run's report is still written.
 if (recorder is not null && recorder.Failure is { } recordFailure)
 {
-    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {recordFailure.Message} (the recording is cut short there)");
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
     exitCode = 2;
 }
 
@@ -173,7 +173,7 @@ if (options.ReportPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {e.Message}");
+        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {Reason(e)}");
         if (exitCode == 0) exitCode = 1;
     }
 }
@@ -193,6 +193,9 @@ static string[] RecordingHeader(CommandLine o, string scene) =>
     $"replay: --script THIS_FILE --seed {o.Seed} --size {o.Width}x{o.Height} --scene {scene} --ads {o.AdMode.ToString().ToLowerInvariant()}"
         + (o.LevelsDir is null ? string.Empty : $" --levels {o.LevelsDir}") + ", from the save this run started with",
 ];
+
+// What went wrong, without the path the runtime adds to some messages (" : '/the/path'"): the line names it already.
+static string Reason(Exception e) => System.Text.RegularExpressions.Regex.Replace(e.Message, @"\s*:\s*'[^']*'\s*$", string.Empty);
 
 static int Fail(string message)
 {
