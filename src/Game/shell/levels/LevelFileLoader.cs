@@ -19,13 +19,15 @@ public static class LevelFileLoader
 
     /// <summary>
     /// Objects a level may hold. Measured headless (bench/Crowd), one physics step of a settling pile of
-    /// crates passes the 16.7 ms of a frame near 1,800 bodies on a busy machine; this keeps well below it.
+    /// crates passes the 16.7 ms of a frame between 1,600 and 2,000 crates on a busy machine: this keeps
+    /// about four times below it (400 crates take some 6 ms a step at their busiest).
     /// </summary>
     public const int MAX_OBJECTS = 500;
 
     /// <summary>
     /// Aliens a level may hold. A dead alien is a ragdoll of several jointed parts: a pile of aliens that
-    /// all die passes 16.7 ms a step near 200 of them on a busy machine; this keeps well below it.
+    /// all die passes 16.7 ms a step between 150 and 200 of them on a busy machine; this keeps about four
+    /// times below it.
     /// </summary>
     public const int MAX_ALIENS = 50;
 
