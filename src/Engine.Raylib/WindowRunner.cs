@@ -69,7 +69,9 @@ public static class WindowRunner
         };
         try
         {
-            return RunFrames(context, loop, options, input, audio, scene, ui);
+            var code = RunFrames(context, loop, options, input, audio, scene, ui);
+            context.EndRun(); // while the window and the sound device are still open
+            return code;
         }
         finally
         {
