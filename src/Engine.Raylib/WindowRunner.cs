@@ -67,6 +67,14 @@ public static class WindowRunner
             scene.Draw();
             ui.Draw();
         };
+        // Called inside a frame's drawing (a splash shown part-way through a load): finish and show that
+        // picture, then go on drawing the frame.
+        context.FramePresenter = () =>
+        {
+            loop.Render();
+            EndDrawing();
+            BeginDrawing();
+        };
         try
         {
             var code = RunFrames(context, loop, options, input, audio, scene, ui);
@@ -76,6 +84,7 @@ public static class WindowRunner
         finally
         {
             loop.Render = previousRender;
+            context.FramePresenter = null;
             input.Dispose();
             audio.Dispose();
             ui.Dispose();

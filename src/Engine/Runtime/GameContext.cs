@@ -59,6 +59,9 @@ public sealed class GameContext
     /// <summary>Set by <c>Application.Quit</c>; the window or host stops after the current frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Set by the window while it runs: draws the game as it stands and shows it (see <c>Application.ShowFrameNow</c>).</summary>
+    public Action? FramePresenter { get; set; }
+
     /// <summary>Whether <see cref="EndRun"/> has run.</summary>
     public bool RunEnded { get; private set; }
 
