@@ -40,7 +40,7 @@ public static class MenuOverlay
         var startAt = new Vector2(0f, 80f);
         var startSize = new Vector2(340f, 100f);
         var ring = UiKit.Place("StartRing", root, new Vector2(0.5f, 0f), startAt - new Vector2(0f, StartRing), startSize + new Vector2(2f * StartRing));
-        UiKit.Rounded(ring, UiKit.Ink, (startSize.Y / 2.6f) + StartRing).raycastTarget = false;
+        UiKit.Rounded(ring, UiKit.Ink, (startSize.Y / 2.6f) + StartRing).raycastTarget = false; // the button's own rounding, grown by the ring
         var start = UiKit.RoundedButton(root, "StartButton", "START", UiKit.Accent, new Vector2(0.5f, 0f), startAt, startSize, 46f);
         start.onClick.AddListener(menu.StartButton);
     }
