@@ -95,8 +95,9 @@ public sealed record CommandLine
           aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), bodies (each
           rigid body of the level by name: "x y z", or null once it has left play), aliens (each alien by
           name: "alive x y z", "dead x y z" or "gone"), panel (pause, settings, credits, win, prelose, lose,
-          adinfo, ad, or null), texts (every label on screen by its object's name) and analytics (calls per
-          kit, the latest lines written); a field of a scene that is not loaded is null.
+          adinfo, ad, or null), music and effects (whether the settings' switches are on), texts (every label
+          on screen by its object's name) and analytics (calls per kit, the latest lines written); a field of
+          a scene that is not loaded is null.
 
         A report, recording or screenshot path that exists and is not a regular file is refused before the
         run starts. SIGINT and SIGTERM end a run after the frame under way: the recording is closed, the
