@@ -21,6 +21,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine(VersionText.Line);
+    return 0;
+}
+
 // The levels are read and checked before anything opens, so a broken file ends the run at once.
 LevelLibrary levels;
 try
@@ -48,7 +54,7 @@ if (options.Solve)
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
 context.MakeCurrent();
 LevelLibrary.Use(context, levels);
-if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
+context.DataDirectory = SaveFolder.For(options);
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
