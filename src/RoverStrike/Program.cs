@@ -137,6 +137,7 @@ try
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa,
+            IconFiles = GameIcon.Files,
             BeforeFrame = frame =>
             {
                 script?.BeforeFrame(context);
