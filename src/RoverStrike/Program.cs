@@ -4,6 +4,8 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 
+ParentConsole.Attach();
+
 // Every failure the player or a script can cause ends in one line on standard error and exit code 2.
 CommandLine options;
 try
@@ -59,6 +61,7 @@ context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
+CrashLog.Install(context);
 var firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))
 {
