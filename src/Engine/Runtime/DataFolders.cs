@@ -13,13 +13,17 @@ public static class DataFolders
     /// Linux, <paramref name="displayName"/> under <c>%APPDATA%</c> on Windows and under
     /// <c>~/Library/Application Support</c> on macOS (those two name folders as people read them).
     /// </summary>
-    public static string ForSystem(string unixName, string displayName) => Resolve(
-        Current,
-        unixName,
-        displayName,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : null);
+    public static string ForSystem(string unixName, string displayName)
+    {
+        // Unverified: a home folder that does not exist yet is still the place (verified, the runtime answers
+        // with an empty path, and the saves would land in whatever the working folder is).
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (!Path.IsPathRooted(home)) home = Path.GetTempPath(); // no home at all (no HOME, no user entry)
+        var appData = OperatingSystem.IsWindows()
+            ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify)
+            : null;
+        return Resolve(Current, unixName, displayName, home, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), appData);
+    }
 
     /// <summary>The rule of the system this process runs on.</summary>
     public static DataFolderConvention Current =>
