@@ -15,8 +15,8 @@ public static class DataFolders
     /// </summary>
     public static string ForSystem(string unixName, string displayName)
     {
-        // Unverified: a home folder that does not exist yet is still the place (verified, the runtime answers
-        // with an empty path, and the saves would land in whatever the working folder is).
+        // Not verified: a home folder that does not exist yet is still the place. Verified, the runtime answers
+        // an empty path for it, and the saves would land under whatever the working folder is.
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (!Path.IsPathRooted(home)) home = Path.GetTempPath(); // no home at all (no HOME, no user entry)
         var appData = OperatingSystem.IsWindows()
