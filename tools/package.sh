@@ -56,7 +56,7 @@ echo "package: Rover Strike $version for $rids into $out"
 
 # The files every download carries beside the program.
 add_common() { # DIR RID
-  cp LICENSE THIRD-PARTY-NOTICES.md "$1/"
+  install -m 644 LICENSE THIRD-PARTY-NOTICES.md "$1/"
   local runtime_version notices
   runtime_version="$(python3 -c 'import json, sys; print(json.load(open(sys.argv[1]))["runtimeOptions"]["includedFrameworks"][0]["version"])' "$1/RoverStrike.runtimeconfig.json")"
   notices="$packages_root/microsoft.netcore.app.runtime.$2/$runtime_version/THIRD-PARTY-NOTICES.TXT"
@@ -64,7 +64,7 @@ add_common() { # DIR RID
     echo "package: the .NET runtime's notices are not at $notices" >&2
     exit 1
   fi
-  cp "$notices" "$1/THIRD-PARTY-NOTICES-DOTNET.txt"
+  install -m 644 "$notices" "$1/THIRD-PARTY-NOTICES-DOTNET.txt"
 }
 
 publish() { # RID DIR
@@ -153,9 +153,7 @@ deb() { # PUBLISHED-DIR
   done
   install -D -m 644 assets/icon/rover-strike.svg "$tree/usr/share/icons/hicolor/scalable/apps/rover-strike.svg"
   { printf 'Rover Strike %s\n\n' "$version"; cat LICENSE; printf '\n'; cat THIRD-PARTY-NOTICES.md; } >"$tree/usr/share/doc/rover-strike/copyright"
-  find "$tree" -type d -exec chmod 755 {} +
-  find "$tree/opt" "$tree/usr/share" -type f -exec chmod 644 {} +
-  chmod 755 "$tree/opt/rover-strike/RoverStrike" "$tree/opt/rover-strike/createdump"
+  find "$tree" -type d -exec chmod 755 {} +   # whatever the umask; the files have their modes already
   size="$(du -sk --exclude=DEBIAN "$tree" | cut -f1)"
   fill "$files/deb-control" "VERSION=$version" "MAINTAINER=$maintainer" "SIZE=$size" >"$tree/DEBIAN/control"
   stamp "$tree"
