@@ -41,6 +41,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     public bool Solve { get; init; }
 
     public const string Usage = """
@@ -48,7 +50,8 @@ public sealed record CommandLine
           (no options)        open the window and play
           --headless          run without a window (tests, automation)
           --frames N          stop after N frames (default: until the script is done; headless without a script, 1 frame)
-          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
+          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike
+                              on Linux, %APPDATA%\Rover Strike on Windows, ~/Library/Application Support/Rover Strike on macOS)
           --seed N            seed the game's random numbers
           --report FILE       write the game state at exit as JSON (fields below)
           --script FILE       feed scripted input, one command a line (commands below)
@@ -70,6 +73,7 @@ public sealed record CommandLine
                               the level, the shots, the drags found (pixels pulled, x right and y up) and the
                               game time simulated; exit code 1 if a level has no win found
           --help              show this text
+          --version           print the version (and the commit it was built from) and exit
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
           wait N              run N frames
@@ -134,6 +138,7 @@ public sealed record CommandLine
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--solve" => o with { Solve = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
         }

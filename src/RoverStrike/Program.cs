@@ -4,6 +4,8 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 
+ParentConsole.Attach();
+
 // Every failure the player or a script can cause ends in one line on standard error and exit code 2.
 CommandLine options;
 try
@@ -18,6 +20,12 @@ catch (FormatException e)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (options.Version)
+{
+    Console.WriteLine(VersionText.Line);
     return 0;
 }
 
@@ -50,11 +58,12 @@ if (options.Solve)
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
 context.MakeCurrent();
 LevelLibrary.Use(context, levels);
-if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
+context.DataDirectory = SaveFolder.For(options);
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
+CrashLog.Install(context);
 var firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))
 {
@@ -137,6 +146,7 @@ try
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa,
+            IconFiles = GameIcon.Files,
             BeforeFrame = frame =>
             {
                 if (signals.IsStopRequested) Application.Quit();
