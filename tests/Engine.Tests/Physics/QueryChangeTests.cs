@@ -13,6 +13,7 @@ public class QueryChangeTests
     public static TheoryData<string, bool> Changes => new()
     {
         { "nothing", true },
+        { "trigger moved onto the path while queries pass triggers by", true },
         { "trigger moved far above the path", true },
         { "trigger moved onto the path", false },
         { "trigger moved off the path", false },
@@ -38,11 +39,13 @@ public class QueryChangeTests
             far = Box("far wall", new Vector3(-8f, 9f, 0f), Vector3.One);
         });
         var physics = scene.Context.Physics;
+        physics.queriesHitTriggers = !change.Contains("pass triggers by", StringComparison.Ordinal);
         Assert.True(scene.StepUntil(() => crate.IsSleeping(), 400));
         scene.Step(60);
         var kept = physics.contentsVersion;
         switch (change)
         {
+            case "trigger moved onto the path while queries pass triggers by": bird.transform.position = new Vector3(0f, 2.1f, 0f); break;
             case "trigger moved far above the path": bird.transform.position += new Vector3(1f, 0f, 0f); break;
             case "trigger moved onto the path": bird.transform.position = new Vector3(0f, 2.1f, 0f); break;
             case "trigger moved off the path": onPath.transform.position = new Vector3(1f, 7f, 0f); break;
@@ -106,6 +109,7 @@ public class QueryChangeTests
         });
         var physics = scene.Context.Physics;
         physics.SkipsStepsAtRest = skip;
+        physics.queriesHitTriggers = true; // the ray below must be able to find the bird where it flies now
         Assert.True(scene.StepUntil(() => crate.IsSleeping(), 400));
         scene.Step(60);
         var skipped = true;
@@ -115,7 +119,7 @@ public class QueryChangeTests
             bird.transform.position += new Vector3(0.1f, 0f, 0f);
             scene.Step();
             skipped &= physics.LibraryStepSkipped;
-            var found = Engine.Physics.Physics.Raycast(new Vector3(bird.transform.position.X, 5f, 0f), -Vector3.UnitY, out var hit, 10f);
+            var found = physics.Raycast(new Vector3(bird.transform.position.X, 5f, 0f), -Vector3.UnitY, out var hit, 10f);
             hits.Add(found && hit.collider is { } c ? c.name : "-");
         }
 
