@@ -191,9 +191,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        // Room for every mesh held and a little more (a rocket, debris), asked for before any is added.
-        var (vertices, indices) = slots.OpaqueSize;
-        staging.EnsureCapacity(vertices + (vertices / 8), indices + (indices / 8));
         DrawProbe.Begin("moving meshes: merged on the CPU and sent");
         Fill(movingBatch, slots.Moving);
         DrawProbe.End();

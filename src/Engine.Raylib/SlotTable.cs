@@ -36,9 +36,6 @@ internal sealed class SlotTable
 
     public long StillVersion { get; private set; }
 
-    /// <summary>Vertices and triangle indices of every mesh the renderers have, shown or not: what the batches may ever hold at once.</summary>
-    public (int Vertices, int Indices) OpaqueSize { get; private set; }
-
     public void Collect(ComponentIndex<MeshRenderer> index, Vector3 eye, Vector3 forward, int stillAfter, int joinEvery, bool canKeep)
     {
         frame++;
@@ -52,7 +49,6 @@ internal sealed class SlotTable
         SeeThrough.Clear();
         var mayJoin = frame - lastJoin >= joinEvery;
         var joined = false;
-        int vertices = 0, indices = 0;
         var list = index.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -64,13 +60,7 @@ internal sealed class SlotTable
                 slots[r] = slot;
             }
 
-            var mesh = MeshOf(r, slot, out var drawable);
-            if (drawable is not null)
-            {
-                // Hidden ones count too: a blast's ragdolls show up later and must not grow the batches then.
-                vertices += drawable.vertexCount;
-                indices += drawable.triangleCount * 3;
-            }
+            var mesh = MeshOf(r, slot);
 
             var shown = mesh is not null;
             var model = shown ? r.transform.localToWorldMatrix : default;
@@ -101,18 +91,13 @@ internal sealed class SlotTable
         }
 
         if (joined) lastJoin = frame;
-        OpaqueSize = (vertices, indices);
         Moving.Sort(ByDepth);
         if (stillListVersion != StillVersion) RefreshStillList(eye, forward);
     }
 
-    /// <summary>
-    /// The mesh a renderer draws this frame, or null when it draws nothing; <paramref name="drawable"/> is the
-    /// mesh it would draw if it were shown (null when it has none it can draw).
-    /// </summary>
-    private static Mesh? MeshOf(MeshRenderer r, DrawSlot slot, out Mesh? drawable)
+    /// <summary>The mesh a renderer draws this frame, or null when it draws nothing.</summary>
+    private static Mesh? MeshOf(MeshRenderer r, DrawSlot slot)
     {
-        drawable = null;
         if (!r.IsAlive) return null;
         var filter = slot.Filter;
         if (filter is null || !filter.IsAlive)
@@ -123,7 +108,6 @@ internal sealed class SlotTable
 
         var mesh = filter is null ? null : filter.sharedMesh;
         if (mesh is null || mesh.triangleCount == 0 || mesh.vertexCount > ushort.MaxValue) return null;
-        drawable = mesh;
         return r.enabled && r.gameObject.activeInHierarchy ? mesh : null;
     }
 
