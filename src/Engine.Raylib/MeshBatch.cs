@@ -29,11 +29,6 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Meshes added since the last <see cref="Clear"/>.</summary>
     public int MeshCount { get; private set; }
 
-    /// <summary>Draw calls <see cref="Draw"/> makes.</summary>
-    public int DrawCount => usedChunks;
-
-    public int VertexCount => vertexCount;
-
     public void Clear()
     {
         vertexCount = 0;

@@ -63,9 +63,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes held on the GPU one by one (the see-through ones; for tests and the bench).</summary>
     public int UploadedMeshCount => meshes.Count;
 
-    /// <summary>How the last frame was drawn (for the bench and tests).</summary>
-    public SceneFrameStats LastFrame { get; private set; }
-
     public void Draw()
     {
         var sky = RenderSettings.Of(context);
@@ -79,35 +76,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var light = Light.main;
-        var lightDir = light is null ? Vector3.UnitY : light.direction;
-        var lightColor = light is null ? EngineColor.black : Scaled(light.color, light.intensity);
-        var ambient = sky.ambientLight;
-        shader.SetLight(lightDir, lightColor, ambient);
+        var lit = new SceneLight(
+            light is null ? Vector3.UnitY : light.direction,
+            light is null ? EngineColor.black : Scaled(light.color, light.intensity),
+            sky.ambientLight);
+        shader.SetLight(lit.Direction, lit.Color, lit.Ambient);
         var eye = cam.drawnPosition;
         var forward = cam.transform.forward;
         DrawProbe.Begin("the renderer's own bookkeeping (managed)");
         slots.Collect(renderers, eye, forward, StillAfterFrames, JoinEveryFrames, batchShader.IsValid);
         DrawProbe.End();
 
-        var key = new StillKey(eye, forward, cam.transform.up, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, w, h, lightDir, lightColor, ambient, sky.skyTopColor, sky.skyBottomColor, slots.StillVersion);
-        var mode = SceneFrameMode.Whole;
-        if (still.Usable)
-        {
-            // A picture drawn for a key that changes again at once would be wasted: after a change the scene
-            // is drawn whole until it rests for a frame, unless the change breaks a spell of kept frames.
-            if (still.Key == key) mode = SceneFrameMode.Copied;
-            else if (key == lastKey || lastCopied) mode = SceneFrameMode.Redrawn;
-        }
-
-        lastKey = key;
-        lastCopied = mode == SceneFrameMode.Copied;
+        var key = new StillKey(eye, forward, cam.transform.up, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, w, h, lit.Direction, lit.Color, lit.Ambient, sky.skyTopColor, sky.skyBottomColor, slots.StillVersion);
+        var mode = ChooseMode(key);
         if (mode == SceneFrameMode.Redrawn)
         {
             DrawProbe.Begin("still picture drawn anew");
             still.BeginRedraw(key, w, h);
             DrawSky(sky, w, h);
             Begin3D(cam);
-            DrawStill(lightDir, lightColor, ambient);
+            DrawStill(lit);
             EndMode3D();
             StillFrame.EndRedraw();
             DrawProbe.End();
@@ -122,17 +110,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Begin3D(cam);
-        DrawMoving(lightDir, lightColor, ambient);
+        DrawMoving(lit);
         if (mode == SceneFrameMode.Whole)
         {
             DrawProbe.Begin("still meshes, merged");
-            DrawStill(lightDir, lightColor, ambient);
+            DrawStill(lit);
             DrawProbe.End();
         }
 
+        DrawOverlays(cam);
+        EndMode3D();
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Copied when the kept picture fits. A picture drawn for a key that changes again at once would be
+    /// wasted, so after a change the scene is drawn whole until it rests for a frame, unless the change
+    /// breaks a spell of copied frames (then it is drawn anew at once).
+    /// </summary>
+    private SceneFrameMode ChooseMode(StillKey key)
+    {
+        var mode = SceneFrameMode.Whole;
+        if (still.Usable)
+        {
+            if (still.Key == key) mode = SceneFrameMode.Copied;
+            else if (key == lastKey || lastCopied) mode = SceneFrameMode.Redrawn;
+        }
+
+        lastKey = key;
+        lastCopied = mode == SceneFrameMode.Copied;
+        return mode;
+    }
+
+    /// <summary>What lies over the opaque meshes: shadows, see-through meshes and particles, with depth writes off.</summary>
+    private void DrawOverlays(EngineCamera cam)
+    {
         Rlgl.DisableDepthMask(); // see-through things must not hide what lies behind them
         DrawProbe.Begin("blob shadows");
-        var shadowCount = DrawShadows();
+        DrawShadows();
         DrawProbe.End();
         DrawProbe.Begin("see-through meshes and particles");
         foreach (var slot in slots.SeeThrough) DrawRenderer(slot);
@@ -140,9 +155,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive(); // the particles are batched: draw them while depth writes are still off
         DrawProbe.End();
         Rlgl.EnableDepthMask();
-        EndMode3D();
-        meshes.EndFrame();
-        LastFrame = new SceneFrameStats(mode, slots.Still.Count, slots.Moving.Count, slots.SeeThrough.Count, shadowCount, movingBatch.DrawCount, stillBatch.DrawCount, still.Redraws);
     }
 
     private static void DrawSky(RenderSettingsState sky, int w, int h)
@@ -171,7 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The still meshes, merged once per change of their set, nearest first as they stood then.</summary>
-    private void DrawStill(Vector3 lightDir, EngineColor lightColor, EngineColor ambient)
+    private void DrawStill(SceneLight lit)
     {
         if (stillBatchVersion != slots.StillVersion)
         {
@@ -179,11 +191,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Fill(stillBatch, slots.Still);
         }
 
-        DrawBatch(stillBatch, lightDir, lightColor, ambient);
+        DrawBatch(stillBatch, lit);
     }
 
     /// <summary>The opaque meshes that move, merged anew each frame, nearest first; one by one where merging is not possible.</summary>
-    private void DrawMoving(Vector3 lightDir, EngineColor lightColor, EngineColor ambient)
+    private void DrawMoving(SceneLight lit)
     {
         if (!batchShader.IsValid)
         {
@@ -195,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Fill(movingBatch, slots.Moving);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: drawn");
-        DrawBatch(movingBatch, lightDir, lightColor, ambient);
+        DrawBatch(movingBatch, lit);
         DrawProbe.End();
     }
 
@@ -206,16 +218,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batch.Upload(batchShader.SurfaceLocation);
     }
 
-    private void DrawBatch(MeshBatch batch, Vector3 lightDir, EngineColor lightColor, EngineColor ambient)
+    private void DrawBatch(MeshBatch batch, SceneLight lit)
     {
         if (batch.MeshCount == 0) return;
-        batchShader.Begin(lightDir, lightColor, ambient);
+        batchShader.Begin(lit.Direction, lit.Color, lit.Ambient);
         batch.Draw();
         BatchShader.End();
     }
 
     /// <summary>The shadows lie on opaque surfaces and under everything see-through; the batch is drawn before the see-through meshes.</summary>
-    private int DrawShadows()
+    private void DrawShadows()
     {
         var drawn = 0;
         var list = shadows.Items;
@@ -229,7 +241,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (drawn > 0) Rlgl.DrawRenderBatchActive();
-        return drawn;
     }
 
     private void DrawEffects(EngineCamera cam)
@@ -254,6 +265,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(gpu, material, Matrix4x4.Transpose(model));
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The scene's light as the shaders take it: the sun's direction and colour (intensity applied) and the ambient light.</summary>
+    private readonly record struct SceneLight(Vector3 Direction, EngineColor Color, EngineColor Ambient);
 
     private static EngineColor Scaled(EngineColor c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 

@@ -31,9 +31,6 @@ internal sealed class StillFrame : IDisposable
     /// <summary>The key the kept picture was drawn with, or null when none is kept.</summary>
     public StillKey? Key { get; private set; }
 
-    /// <summary>Times the picture was drawn anew (for the bench and tests).</summary>
-    public long Redraws { get; private set; }
-
     /// <summary>Starts drawing a new kept picture of the screen's size; end with <see cref="EndRedraw"/>.</summary>
     public void BeginRedraw(StillKey key, int width, int height)
     {
@@ -44,14 +41,10 @@ internal sealed class StillFrame : IDisposable
         }
 
         Key = key;
-        Redraws++;
         BeginTextureMode(target);
     }
 
     public static void EndRedraw() => EndTextureMode();
-
-    /// <summary>Forgets the kept picture (its key no longer fits anything).</summary>
-    public void Forget() => Key = null;
 
     /// <summary>Copies the kept picture, colour and depth, onto the screen's.</summary>
     public void CopyToScreen()
