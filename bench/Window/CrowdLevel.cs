@@ -7,7 +7,7 @@ namespace RoverStrike.Bench.Window;
 /// The crowd level of the benches, for any number of loose bodies: the rover at the right of a plain
 /// ground and, to its left, a wall of small crates with a row of planks every fourth row and boulders
 /// along the top, built up column by column; two aliens stand at the wall's foot (a blast at them throws
-/// the wall's corner about) and a third on its top. The bodies wait held until the first press, as in
+/// the wall's corner about), a third on its top and a fourth behind it. The bodies wait held until the first press, as in
 /// the game's levels.
 /// </summary>
 internal static class CrowdLevel
@@ -56,6 +56,9 @@ internal static class CrowdLevel
             }
         }
 
+        // One more behind the wall, out of a flat shot's reach, so the first kill does not end the level and
+        // the bench's held aim comes after the blast, as on the game's own levels.
+        o.Add($$"""{"kind": "alien", "name": "Alien behind the wall", "position": [{{F(Left - 0.8f)}}, 0], "alertZone": [3, 3], "kinematic": true}""");
         o.Add($$"""{"kind": "alien", "name": "Alien on the wall", "position": [{{F(Left + (Columns * Pitch / 2f))}}, {{F(rows * Pitch)}}], "alertZone": [3, 3], "kinematic": true}""");
         o.Add("""{"kind": "boundary", "name": "Boundary left", "position": [26, 5], "size": [1, 22, 6]}""");
         o.Add("""{"kind": "boundary", "name": "Boundary right", "position": [-26, 5], "size": [1, 22, 6]}""");
@@ -63,7 +66,7 @@ internal static class CrowdLevel
         o.Add("""{"kind": "killzone", "name": "KillZone", "position": [0, -7], "size": [160, 2, 40]}""");
         var sb = new StringBuilder();
         sb.Append("{\n  \"description\": \"A crowd for the benches: ").Append(bodies.ToString(CultureInfo.InvariantCulture))
-          .Append(" loose bodies in a wall of small crates, planks and boulders, an alien on top and two at its foot.\",\n  \"theme\": \"noon\",\n  \"objects\": [\n    ");
+          .Append(" loose bodies in a wall of small crates, planks and boulders, two aliens at its foot, one on top and one behind.\",\n  \"theme\": \"noon\",\n  \"objects\": [\n    ");
         sb.AppendJoin(",\n    ", o).Append("\n  ]\n}\n");
         return sb.ToString();
     }
