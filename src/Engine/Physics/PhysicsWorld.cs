@@ -206,7 +206,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Whether a step of the library would change nothing: every body sleeps, and since the last step game
-    /// code has woken, placed or added no body and changed no collider, joint, layer pair or gravity. A
+    /// code has woken, placed or added no body (placing a collider-only trigger aside) and changed no
+    /// collider, joint, layer pair or gravity. A
     /// level at rest (a held aim, the wait before a shot) spends most of its steps so, and the library would
     /// still walk its whole table of possible pairs in each; the contact and trigger bookkeeping around the
     /// step still runs.
