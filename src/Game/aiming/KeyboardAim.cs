@@ -22,7 +22,7 @@ public sealed class KeyboardAim : Behaviour
     /// <summary>The finger id the keyboard uses; far above any device's or script's fingers.</summary>
     public const int FINGER_ID = 9000;
 
-    /// <summary>Pull speed in pixels per second, and with Shift held.</summary>
+    /// <summary>Pull speed in reference pixels per second (those the aim counts), and with Shift held.</summary>
     public const float PULL_SPEED = 300f;
     public const float FINE_PULL_SPEED = 40f;
 
@@ -126,7 +126,8 @@ public sealed class KeyboardAim : Behaviour
         if (Input.GetKey(KeyCode.UpArrow)) d.Y += 1f;
         if (d == Vector2.Zero) return;
         var fine = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        finger += d * ((fine ? FINE_PULL_SPEED : PULL_SPEED) * Time.deltaTime);
+        // In reference pixels, so a full-power pull takes as long in a small window as in fullscreen.
+        finger += d * ((fine ? FINE_PULL_SPEED : PULL_SPEED) * Time.deltaTime / PlayerController.ReferencePixelsPerPixel());
         GameContext.Current.Input.FingerMove(FINGER_ID, finger.X, finger.Y);
     }
 
