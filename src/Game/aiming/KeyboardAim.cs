@@ -45,6 +45,9 @@ public sealed class KeyboardAim : Behaviour
     /// <summary>Whether the keyboard aim is in progress, with its finger down.</summary>
     public bool isAiming => phase != Phase.Idle;
 
+    /// <summary>Whether the aim in progress was started from a gamepad (its B cancels it) rather than the keyboard (Esc).</summary>
+    public bool isGamepadAim { get; private set; }
+
     protected override void Awake() => controller = GetComponent<PlayerController>()!;
 
     protected override void OnDisable()

@@ -134,7 +134,8 @@ public static class IngameHud
         // The caption sits on a dark pill, readable over a bright sky.
         var pill = UiKit.Place("CancelCaptionBack", zone, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(176f, 28f));
         UiKit.Rounded(pill, Card, 14f).raycastTarget = false;
-        UiKit.Label(UiKit.Fill("CancelCaption", pill), "Lift here to cancel", 16f, UiKit.Paper);
+        var caption = zone.gameObject.AddComponent<CancelZoneCaption>();
+        caption.caption = UiKit.Label(UiKit.Fill("CancelCaption", pill), CancelZoneCaption.LIFT, 16f, UiKit.Paper);
         zone.gameObject.SetActive(false);
         return effect;
     }

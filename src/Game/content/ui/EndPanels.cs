@@ -8,7 +8,7 @@ namespace RoverStrike.Game.Content.Ui;
 
 /// <summary>
 /// The end-of-level panels of the in-game scene, all hidden at the start, and their manager: the win panel
-/// (rockets left, score, the total with its coin, the double-reward offer, retry and menu), the pre-lose
+/// (rockets left, score, the total with its coin, the double-reward offer, next and menu), the pre-lose
 /// panel (the refill offer, retry and menu) and the lose panel (rockets left, score, total, retry and menu).
 /// Their canvas sorts above the aiming display, so a panel covers any path still drawn. Each button's
 /// object is named after the handler it calls. The ad information panel is built with them.
@@ -49,7 +49,8 @@ public static class EndPanels
 
         var bonus = EndPanelKit.OfferButton(card, "BonusRewardButton", "x2 COINS", UiKit.Teal, Color.white, -108f);
         bonus.onClick.AddListener(() => manager.BonusRewardButton(bonus));
-        WaysOut(card, manager, -204f);
+        // The win has already advanced the saved level, so the way on plays the next one.
+        WaysOut(card, manager, -204f, "NEXT");
         panel.gameObject.SetActive(false);
         manager.winDisplay = panel.gameObject;
     }
@@ -97,9 +98,9 @@ public static class EndPanels
         return value;
     }
 
-    private static void WaysOut(RectTransform card, EndgameManager manager, float y)
+    private static void WaysOut(RectTransform card, EndgameManager manager, float y, string retryCaption = "RETRY")
     {
-        var (retry, menu) = EndPanelKit.WaysOut(card, y);
+        var (retry, menu) = EndPanelKit.WaysOut(card, y, retryCaption);
         retry.onClick.AddListener(manager.RetryButton);
         menu.onClick.AddListener(manager.MainmenuButton);
     }
