@@ -21,6 +21,7 @@ public static class LevelTemplate
         var root = new GameObject(level.name);
         var theme = LevelThemes.Get(level.theme);
         root.AddComponent<LevelLook>().theme = theme;
+        root.AddComponent<LevelGround>().Measure(level.objects);
         var aliens = 0;
         foreach (var o in level.objects)
         {

@@ -27,10 +27,17 @@ public static class IngameHud
     private const float Height = 64f;
     private const float Radius = 22f;
 
+    /// <summary>How far down from the screen's top the top bar reaches, in canvas units.</summary>
+    public const float TOP_BAR_DEPTH = -Top + Height;
+
+    /// <summary>The same in pixels of a screen of this size: the bar's canvas keeps its whole 1280×720 layout on screen.</summary>
+    public static float TopBarPixels(int _width, int _height) =>
+        TOP_BAR_DEPTH * MathF.Min(_width / UiKit.ReferenceScreen.X, _height / UiKit.ReferenceScreen.Y);
+
     /// <summary>Builds the canvas and hands the manager its labels, fill and cancel zone.</summary>
     public static void Build(IngameManager manager)
     {
-        var canvas = Canvas.Create("IngameCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("IngameCanvas");
         var root = canvas.transform;
 
         var level = CardAt(root, "LevelCard", TopLeft, new Vector2(20f, Top), 210f);

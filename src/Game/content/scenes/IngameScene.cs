@@ -13,7 +13,7 @@ public static class IngameScene
 {
     public static void Build()
     {
-        SceneCamera.BuildLevelView();
+        LevelViewFraming.Build();
         SceneFraming.Build();
         MenuBackdrop.Build();
         SceneAudio.Build();

@@ -22,7 +22,7 @@ public static class MenuOverlay
 
     public static void Build()
     {
-        var canvas = Canvas.Create("MenuCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("MenuCanvas");
         var root = canvas.transform;
         var menu = root.gameObject.AddComponent<MainmenuManager>();
         var currency = root.gameObject.AddComponent<CurrencyManager>();

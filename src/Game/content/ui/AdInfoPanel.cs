@@ -17,7 +17,7 @@ public static class AdInfoPanel
 
     public static AdsManager Build()
     {
-        var canvas = Canvas.Create("AdInfoCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("AdInfoCanvas");
         canvas.sortingOrder = SortingOrder;
         var manager = new GameObject("AdsManager").AddComponent<AdsManager>();
         var panel = EndPanelKit.Panel(canvas.transform, "AdInfoDisplay", new Vector2(540f, 280f), out var card);

@@ -22,7 +22,7 @@ public static class EndPanels
 
     public static EndgameManager Build()
     {
-        var canvas = Canvas.Create("EndPanelsCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("EndPanelsCanvas");
         canvas.sortingOrder = SortingOrder;
         var root = canvas.transform;
         var manager = new GameObject("EndgameManager").AddComponent<EndgameManager>();

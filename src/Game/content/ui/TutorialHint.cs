@@ -33,7 +33,7 @@ public static class TutorialHint
     {
         using (GameContext.Current.Objects.DeferCreation())
         {
-            var canvas = Canvas.Create("TutorialCanvas", new Vector2(1280f, 720f));
+            var canvas = UiKit.ScreenCanvas("TutorialCanvas");
             var root = canvas.rectTransform!;
             var layer = RectTransform.Create("HintLayer", root);
             layer.Stretch();
