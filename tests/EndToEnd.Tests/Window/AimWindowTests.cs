@@ -14,9 +14,11 @@ public sealed class AimWindowTests : IDisposable
     private static int WhiteBetweenRoverAndAlien(PngImage img)
     {
         var n = 0;
-        for (var y = 230; y < 440; y++)
+        // The in-game view frames the level low, with the sky for the shots above it: at 1280×720 the
+        // rover stands near (410, 590) and the alien near (750, 590), counted from the top-left corner.
+        for (var y = 470; y < 620; y++)
         {
-            for (var x = 380; x < 840; x++)
+            for (var x = 440; x < 800; x++)
             {
                 var (r, g, b) = img.Pixel(x, y);
                 if (r > 225 && g > 225 && b > 225) n++;
