@@ -67,6 +67,7 @@ public static class IngameHud
         ];
         UiKit.Label(UiKit.Place("TimeSeparator", clock, new Vector2(0f, 0.5f), new Vector2(114f, 3f), new Vector2(16f, Height)), ":", 34f, UiKit.Accent);
 
+        EdgeMarkers.Build((RectTransform)root);
         manager.cancelShootingEffect = CancelZone(root);
         PausePanel.Build(root);
     }
