@@ -2,8 +2,6 @@ using System.Numerics;
 using RoverStrike.Engine.Input;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Play;
-using RoverStrike.Game.Shell;
-using RoverStrike.Game.Tests.Support;
 
 namespace RoverStrike.Game.Tests.Aiming;
 
@@ -16,17 +14,6 @@ public class AimScaleTests
     /// <summary>The tutorial's winning pull at 1280×720 (the solver's), in pixels of that screen.</summary>
     private static readonly Vector2 TutorialWin = new(-179f, -137f);
 
-    private static GameHost TutorialAt(int width, int height)
-    {
-        var game = new GameHost();
-        game.Host.Context.ScreenWidth = width;
-        game.Host.Context.ScreenHeight = height;
-        game.Start();
-        GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
-        game.Tick();
-        return game;
-    }
-
     /// <summary>Screen size, the share of its height that a pull of one reference pixel is, and the velocity of the tutorial's pull.</summary>
     [Theory]
     [InlineData(1280, 720, 1.0f)]
@@ -36,7 +23,7 @@ public class AimScaleTests
     [InlineData(2560, 1080, 1.5f)]
     public void The_same_share_of_the_window_height_pulls_the_same_velocity(int width, int height, float pixelsPerReference)
     {
-        using var game = TutorialAt(width, height);
+        using var game = Aim.Tutorial(width, height);
         var pc = Aim.Player;
         var press = new Vector2(width * 0.6f, height * 0.6f);
         var pull = TutorialWin * pixelsPerReference;
@@ -55,7 +42,7 @@ public class AimScaleTests
     [InlineData(1920, 1080)]
     public void The_tutorial_winning_pull_scaled_to_the_window_wins_it(int width, int height)
     {
-        using var game = TutorialAt(width, height);
+        using var game = Aim.Tutorial(width, height);
         var pull = TutorialWin * (height / PlayerController.REFERENCE_SCREEN_HEIGHT);
         game.Press(new Vector2(width * 0.6f, height * 0.6f));
         game.MoveBy(pull.X, pull.Y);
@@ -71,7 +58,7 @@ public class AimScaleTests
     {
         Vector2 Aimed(int w, int h)
         {
-            using var game = TutorialAt(w, h);
+            using var game = Aim.Tutorial(w, h);
             game.Host.Input.KeyPress(KeyCode.Space);
             game.Tick(2);
             game.Host.Input.KeyDown(KeyCode.DownArrow);
