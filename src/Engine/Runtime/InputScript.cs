@@ -24,6 +24,8 @@ namespace RoverStrike.Engine.Runtime;
 /// key NAME        press and release a key (a <see cref="KeyCode"/> name, any case)
 /// key NAME down   hold a key down (key NAME up: let it go)
 /// focus lost      the window loses focus (focus gained: it comes back)
+/// gamepad BUTTON down   hold a gamepad button (a <see cref="GamepadButton"/> name; up: let it go; alone: tap it)
+/// gamepad axis X Y      put the gamepad's left stick at (X, Y), each from -1 to 1, x right and y up
 /// until CONDITION within N   run frames until the condition holds; fail when N frames pass first
 /// screenshot FILE save the frame about to be drawn as a PNG (only where a window draws)
 /// # …             a comment; blank lines are skipped
@@ -100,7 +102,8 @@ public sealed partial class InputScript
                 "key" when parts.Length == 2 && TryKey(parts[1], out var key) => new Act(n, s => s.KeyPress(key)),
                 "key" when parts.Length == 3 && TryKey(parts[1], out var key) && parts[2] is "down" or "up" => new Act(n, parts[2] == "down" ? s => s.KeyDown(key) : s => s.KeyUp(key)),
                 "focus" when parts.Length == 2 && parts[1] is "lost" or "gained" => new Act(n, s => s.Focus(parts[1] == "lost")),
-                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary|middle down X Y|up, frametime SECONDS, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME [down|up], focus lost|gained, until CONDITION within N or screenshot FILE)"),
+                "gamepad" => GamepadAct(n, parts, line, sourceName),
+                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary|middle down X Y|up, frametime SECONDS, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME [down|up], focus lost|gained, gamepad BUTTON [down|up], gamepad axis X Y, until CONDITION within N or screenshot FILE)"),
             });
         }
 
