@@ -29,5 +29,6 @@ public static class IngameScene
         manager.luckyBirdPrefab = Prefabs.LuckyBirdPrefab.Template;
         Ui.TutorialHint.Build();
         Ui.EndPanels.Build();
+        Ui.FocusRing.Build();
     }
 }

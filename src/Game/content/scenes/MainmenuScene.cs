@@ -22,6 +22,7 @@ public static class MainmenuScene
         SceneAudio.Build();
         MenuOverlay.Build();
         Ui.SettingsPanels.Build();
+        Ui.FocusRing.Build();
         // The title splash greets the run's first menu only: on later loads the game manager lives on.
         if (GameManager.instance is null) Ui.SplashScreen.Build();
     }

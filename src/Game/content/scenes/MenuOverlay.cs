@@ -33,6 +33,7 @@ public static class MenuOverlay
 
         var start = UiKit.RoundedButton(root, "StartButton", "START", UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(340f, 100f), 46f);
         start.onClick.AddListener(menu.StartButton);
+        start.isDefaultFocus = true;
     }
 
     /// <summary>The balance card: a coin and the amount beside it, left-aligned so the card holds long balances.</summary>

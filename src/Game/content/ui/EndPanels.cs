@@ -72,7 +72,8 @@ public static class EndPanels
         message.wordWrap = true;
         var refill = EndPanelKit.OfferButton(card, "RechargeAmmoButton", "+3 ROCKETS", UiKit.Accent, UiKit.Ink, -62f);
         refill.onClick.AddListener(manager.RechargeAmmoButton);
-        WaysOut(card, manager, -166f);
+        refill.isDefaultFocus = true;
+        WaysOut(card, manager, -166f, focusFirst: false);
         panel.gameObject.SetActive(false);
         manager.preloseDisplay = panel.gameObject;
     }
@@ -98,9 +99,11 @@ public static class EndPanels
         return value;
     }
 
-    private static void WaysOut(RectTransform card, EndgameManager manager, float y, string retryCaption = "RETRY")
+    /// <summary>The ways out; the first, NEXT or RETRY, is the panel's main action unless <paramref name="focusFirst"/> says otherwise.</summary>
+    private static void WaysOut(RectTransform card, EndgameManager manager, float y, string retryCaption = "RETRY", bool focusFirst = true)
     {
         var (retry, menu) = EndPanelKit.WaysOut(card, y, retryCaption);
+        retry.isDefaultFocus = focusFirst;
         retry.onClick.AddListener(manager.RetryButton);
         menu.onClick.AddListener(manager.MainmenuButton);
     }
