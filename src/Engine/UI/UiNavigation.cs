@@ -198,7 +198,7 @@ internal sealed class UiNavigation
         focused = reachable[(((at + by) % reachable.Count) + reachable.Count) % reachable.Count];
     }
 
-    /// <summary>To the nearest button in a direction, favouring those straight ahead; none that way keeps the focus.</summary>
+    /// <summary>To the nearest button in a direction (within about 63° of it), favouring those straight ahead; none that way keeps the focus.</summary>
     private void Move(Vector2 direction)
     {
         isVisible = true;
@@ -213,6 +213,7 @@ internal sealed class UiNavigation
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
+            if (across > 2f * along) continue; // more than about 63° off the direction is not that way
             var score = along + (2f * across);
             if (score >= bestScore) continue;
             bestScore = score;
