@@ -63,6 +63,7 @@ public sealed class InputState
     private Vector2 pointer;
     private Vector2 pointerPrev;
     private Vector2 mousePointer;
+    private Vector2 mousePointerPrev;
     private Vector2 touchPosPrev;
 
     // ---- fed by the backend or the script, between frames ----
@@ -241,6 +242,7 @@ public sealed class InputState
         Array.Clear(padUsed);
         Array.Clear(padChanged);
         pointerPrev = pointer;
+        mousePointerPrev = mousePointer;
         focusChanges.Clear();
         Array.Clear(buttonChanged);
         Array.Clear(keyChanged);
@@ -323,4 +325,21 @@ public sealed class InputState
     public bool HasQueuedEvents => events.Count > 0;
 
     internal Vector2 pointerDelta => pointer - pointerPrev;
+
+    /// <summary>Whether the mouse itself moved this frame (a finger's moves are not the mouse's).</summary>
+    internal bool mouseMoved => mousePointer != mousePointerPrev;
+
+    /// <summary>Whether a mouse button itself went down this frame (a finger's press is not the mouse's).</summary>
+    internal bool mousePressed
+    {
+        get
+        {
+            for (var b = 0; b < ButtonCount; b++)
+            {
+                if (mouseDown[b] && !mousePrev[b]) return true;
+            }
+
+            return false;
+        }
+    }
 }

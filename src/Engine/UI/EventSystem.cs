@@ -50,7 +50,7 @@ public sealed class EventSystem
     /// <summary>The button that Enter, Space or a gamepad's A presses now, or null.</summary>
     public Button? focusedButton => navigation.focusedButton;
 
-    /// <summary>Whether the focus should be drawn: keys or a gamepad moved or used it since the pointer last moved or pressed.</summary>
+    /// <summary>Whether the focus should be drawn: no mouse move or press since the keys or a gamepad last moved or used it.</summary>
     public bool isFocusVisible => navigation.isVisible;
 
     /// <summary>Gives the focus to a button; one that cannot be reached (hidden, covered) loses it at the next frame.</summary>

@@ -12,7 +12,7 @@ namespace RoverStrike.Engine.UI;
 /// press the focused one; such a press is marked used, so nothing later in the frame acts on it again.
 /// When the focused button goes (its panel closes, another covers it) the focus moves to the button marked
 /// as the screen's main action, else to the first in reading order. The focus shows after any of these
-/// keys and hides when the pointer moves or presses.
+/// keys and hides when the mouse moves or presses.
 /// </summary>
 internal sealed class UiNavigation
 {
@@ -24,6 +24,12 @@ internal sealed class UiNavigation
 
     private const float RepeatEvery = 0.16f;
 
+    /// <summary>
+    /// Frames after the mouse is first seen in which its moves do not hide the focus: a window reports the
+    /// cursor's place as it opens (a placeholder first, then where the cursor is), which is no player's move.
+    /// </summary>
+    private const int MouseSettleFrames = 10;
+
     /// <summary>Centres this close in height count as one row of the reading order.</summary>
     private const float RowTolerance = 4f;
 
@@ -34,6 +40,7 @@ internal sealed class UiNavigation
     private Vector2 stickDirection;
     private float stickHeld;
     private float nextRepeat;
+    private int mouseFrames;
 
     public UiNavigation(GameContext context)
     {
@@ -46,7 +53,7 @@ internal sealed class UiNavigation
 
     public bool enabled { get; set; } = true;
 
-    /// <summary>Whether the focus should be drawn: it was moved or used by a key or a gamepad since the pointer last moved or pressed.</summary>
+    /// <summary>Whether the focus should be drawn: no mouse move or press since the keys or a gamepad last moved or used it.</summary>
     public bool isVisible { get; private set; } = true;
 
     /// <summary>The focused button, or null (navigation off, or nothing to reach).</summary>
@@ -59,7 +66,9 @@ internal sealed class UiNavigation
     public void Process(List<Graphic> drawOrder)
     {
         var input = context.Input;
-        if (input.pointerDelta != Vector2.Zero || input.IsButtonPressed(0) || input.IsButtonPressed(1)) isVisible = false;
+        // The mouse hides the focus; a finger does not (the keyboard's aim is a finger of its own).
+        if (input.hasPointer && mouseFrames <= MouseSettleFrames) mouseFrames++;
+        if (input.mousePressed || (input.mouseMoved && mouseFrames > MouseSettleFrames)) isVisible = false;
         if (!enabled)
         {
             focused = null;

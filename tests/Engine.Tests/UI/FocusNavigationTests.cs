@@ -162,8 +162,21 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_focus_shows_after_a_key_hides_when_the_pointer_moves_and_is_gone_while_navigation_is_off()
+    public void The_focus_shows_after_a_key_hides_when_the_mouse_moves_not_a_finger_and_is_gone_while_navigation_is_off()
     {
+        Assert.True(Events.isFocusVisible);
+        host.Input.FingerDown(7, 20, 20);
+        host.Tick();
+        host.Input.FingerMove(7, 40, 40);
+        host.Tick();
+        host.Input.FingerUp(7);
+        host.Tick(2);
+        Assert.True(Events.isFocusVisible);
+        // The window's first reports of where the cursor is are not the player's moves.
+        host.Input.PointerMove(0, 720);
+        host.Tick();
+        host.Input.PointerMove(600, 10);
+        host.Tick(10);
         Assert.True(Events.isFocusVisible);
         host.Input.PointerMove(10, 10);
         host.Tick();

@@ -68,6 +68,7 @@ public class PlayWithoutMouseTests
         Assert.True(game.Host.TickUntil(() => EndgameManager.instance!.IsActivePanel(), 600), "the keyboard's shot did not win the tutorial");
         game.Tick();
         Assert.Equal("RetryButton", Focused(game)); // the win panel's NEXT
+        Assert.Equal("RetryButton", Ringed());
         Assert.Equal("NEXT", UiLookup.VisibleTexts(game.Host.Context).Single(t => t.transform.parent!.gameObject.name == "RetryButton").text);
         Key(game, KeyCode.Enter);
         game.Tick(3);
