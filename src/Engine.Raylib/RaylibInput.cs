@@ -11,7 +11,8 @@ namespace RoverStrike.Engine.Raylib;
 /// application-pause step), the first gamepad's buttons and left stick and, on a touch screen, the real
 /// touch points as fingers. Raylib keeps only the
 /// state at each poll, so a quick click or key tap that starts and ends between two frames would be lost:
-/// the X server's raw button events fill in such clicks, and raylib's queue of pressed keys such taps.
+/// the X server's raw button events (or, on Windows, the window's button messages) fill in such clicks, and
+/// raylib's queue of pressed keys such taps.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
@@ -27,7 +28,7 @@ internal sealed class RaylibInput : IDisposable
     private const float StickSteps = 64f;
 
     private readonly ButtonEdgeTracker[] buttons = [new(), new(), new()];
-    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly IButtonEventSource? rawButtons = (IButtonEventSource?)X11RawButtons.TryOpen() ?? Win32ButtonMessages.TryOpen();
     private readonly bool[] keys = new bool[KeyMap.Keys.Length];
     private readonly bool[] padButtons = new bool[GamepadMap.Buttons.Length];
     private Vector2 stick;

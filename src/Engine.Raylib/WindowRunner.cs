@@ -53,6 +53,7 @@ public static class WindowRunner
             return 2;
         }
 
+        WindowIcon.Apply(options.IconFiles, context);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to closing the window
         SetTargetFPS(Math.Max(0, options.TargetFps));
         SetWindowMinSize(320, 180);
@@ -67,13 +68,24 @@ public static class WindowRunner
             scene.Draw();
             ui.Draw();
         };
+        // Called inside a frame's drawing (a splash shown part-way through a load): finish and show that
+        // picture, then go on drawing the frame.
+        context.FramePresenter = () =>
+        {
+            loop.Render();
+            EndDrawing();
+            BeginDrawing();
+        };
         try
         {
-            return RunFrames(context, loop, options, input, audio, scene, ui);
+            var code = RunFrames(context, loop, options, input, audio, scene, ui);
+            context.EndRun(); // while the window and the sound device are still open
+            return code;
         }
         finally
         {
             loop.Render = previousRender;
+            context.FramePresenter = null;
             input.Dispose();
             audio.Dispose();
             ui.Dispose();

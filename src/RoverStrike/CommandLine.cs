@@ -41,6 +41,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     public bool Solve { get; init; }
 
     public const string Usage = """
@@ -48,7 +50,8 @@ public sealed record CommandLine
           (no options)        open the window and play
           --headless          run without a window (tests, automation)
           --frames N          stop after N frames (default: until the script is done; headless without a script, 1 frame)
-          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
+          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike
+                              on Linux, %APPDATA%\Rover Strike on Windows, ~/Library/Application Support/Rover Strike on macOS)
           --seed N            seed the game's random numbers
           --report FILE       write the game state at exit as JSON (fields below)
           --script FILE       feed scripted input, one command a line (commands below)
@@ -70,10 +73,13 @@ public sealed record CommandLine
                               the level, the shots, the drags found (pixels pulled, x right and y up) and the
                               game time simulated; exit code 1 if a level has no win found
           --help              show this text
+          --version           print the version (and the commit it was built from) and exit
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
           wait N              run N frames
-          wait Ns             run until N seconds of game time have passed, e.g. wait 2.5s (game time stops while paused)
+          wait Ns             run until N seconds of game time have passed, e.g. wait 2.5s (game time stops while
+                              paused: after 600 frames, or 10 x N seconds of frames at 60 a second if more,
+                              with no game time passing, the run fails)
           down X Y | move X Y | up        press, move and release the primary pointer button
           drag X1 Y1 X2 Y2 FRAMES         press at X1 Y1, move to X2 Y2 over FRAMES frames, release
           secondary down X Y | secondary up, middle down X Y | middle up      the other pointer buttons
@@ -90,11 +96,19 @@ public sealed record CommandLine
                               conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none
           screenshot FILE     save the frame as a PNG (window only)
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
+        Words are split on any whitespace; a script is a regular file of at most 64 MB.
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
-          aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), panel
-          (pause, settings, credits, win, prelose, lose, adinfo, ad, or null), texts (every label on screen by its object's name) and
-          analytics (calls per kit, the latest lines written); a field of a scene that is not loaded is null.
+          aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), bodies (each
+          rigid body of the level by name: "x y z", or null once it has left play), aliens (each alien by
+          name: "alive x y z", "dead x y z" or "gone"), panel (pause, settings, credits, win, prelose, lose,
+          adinfo, ad, or null), music and effects (whether the settings' switches are on), texts (every label
+          on screen by its object's name) and analytics (calls per kit, the latest lines written); a field of
+          a scene that is not loaded is null.
+
+        A report, recording or screenshot path that exists and is not a regular file is refused before the
+        run starts. SIGINT and SIGTERM end a run after the frame under way: the recording is closed, the
+        report written, one line says so, and the exit code is 130 or 143.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -127,6 +141,7 @@ public sealed record CommandLine
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--solve" => o with { Solve = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
         }

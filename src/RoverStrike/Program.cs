@@ -4,6 +4,8 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 
+ParentConsole.Attach();
+
 // Every failure the player or a script can cause ends in one line on standard error and exit code 2.
 CommandLine options;
 try
@@ -20,6 +22,14 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+
+if (options.Version)
+{
+    Console.WriteLine(VersionText.Line);
+    return 0;
+}
+
+if (OutputTargets.Check(options) is { } badTarget) return Fail(badTarget);
 
 // The levels are read and checked before anything opens, so a broken file ends the run at once.
 LevelLibrary levels;
@@ -48,11 +58,12 @@ if (options.Solve)
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
 context.MakeCurrent();
 LevelLibrary.Use(context, levels);
-if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
+context.DataDirectory = SaveFolder.For(options);
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
+CrashLog.Install(context);
 var firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))
 {
@@ -67,7 +78,7 @@ if (options.ScriptPath is not null)
 {
     try
     {
-        script = InputScript.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath, new InputScriptOptions
+        script = InputScript.Load(options.ScriptPath, new InputScriptOptions
         {
             Conditions = new StatusConditions(status, context.Scenes.IsRegistered),
             Screenshot = options.Headless ? null : shots.Enqueue,
@@ -79,7 +90,7 @@ if (options.ScriptPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return Fail($"cannot read script '{options.ScriptPath}': {e.Message}");
+        return Fail($"cannot read script '{options.ScriptPath}': {Reason(e)}");
     }
 }
 
@@ -93,13 +104,15 @@ if (options.RecordPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return Fail($"cannot write recording '{options.RecordPath}': {e.Message}");
+        return Fail($"cannot write recording '{options.RecordPath}': {Reason(e)}");
     }
 }
 
 context.Scenes.RequestLoad(firstScene);
 long framesRun = 0;
 var exitCode = 0;
+// From here on SIGINT and SIGTERM end the run after the frame under way, as the end of a script would.
+using var signals = StopSignals.Catch();
 try
 {
     if (options.Headless)
@@ -107,7 +120,7 @@ try
         // Without --frames a headless run lasts as long as its script: until every command has run, every
         // wait is over and the input fed has reached the game (one frame without a script).
         using var host = new HeadlessHost(context);
-        while (!context.QuitRequested)
+        while (!context.QuitRequested && !signals.IsStopRequested)
         {
             if (options.Frames is { } limit && host.FramesRun >= limit) break;
             if (script is not null)
@@ -121,6 +134,8 @@ try
             host.Tick();
             framesRun = host.FramesRun;
         }
+
+        context.EndRun(); // while the host still holds the game's world
     }
     else
     {
@@ -131,8 +146,10 @@ try
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa,
+            IconFiles = GameIcon.Files,
             BeforeFrame = frame =>
             {
+                if (signals.IsStopRequested) Application.Quit();
                 script?.BeforeFrame(context);
                 framesRun = frame + 1;
                 // As headless, a scripted window run without --frames closes once its script is done and
@@ -150,7 +167,17 @@ catch (InputScriptException e)
 }
 finally
 {
+    // However the run ended (the window closed, the script or the frame limit ran out, a failure), the
+    // game's quit steps run before the report: a win still pending is paid first.
+    context.EndRun();
     if (recorder is not null) recorder.Dispose();
+}
+
+// A recording that could not be written (a full disk) is reported; the run's report is still written.
+if (recorder is not null && recorder.Failure is { } recordFailure)
+{
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
+    exitCode = 2;
 }
 
 if (options.ReportPath is not null)
@@ -161,9 +188,15 @@ if (options.ReportPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {e.Message}");
-        return exitCode == 0 ? 1 : exitCode;
+        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {Reason(e)}");
+        if (exitCode == 0) exitCode = 1;
     }
+}
+
+if (signals.IsStopRequested)
+{
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}stopped by {signals.Name} after {framesRun} frames");
+    return signals.ExitCode;
 }
 
 return exitCode;
@@ -175,6 +208,9 @@ static string[] RecordingHeader(CommandLine o, string scene) =>
     $"replay: --script THIS_FILE --seed {o.Seed} --size {o.Width}x{o.Height} --scene {scene} --ads {o.AdMode.ToString().ToLowerInvariant()}"
         + (o.LevelsDir is null ? string.Empty : $" --levels {o.LevelsDir}") + ", from the save this run started with",
 ];
+
+// What went wrong, without the path the runtime adds to some messages (" : '/the/path'"): the line names it already.
+static string Reason(Exception e) => System.Text.RegularExpressions.Regex.Replace(e.Message, @"\s*:\s*'[^']*'\s*$", string.Empty);
 
 static int Fail(string message)
 {

@@ -17,7 +17,7 @@ public static class Physics
         set => World.gravity = value;
     }
 
-    /// <summary>Whether queries report trigger colliders (default true); see <see cref="PhysicsWorld.queriesHitTriggers"/>.</summary>
+    /// <summary>Whether queries report trigger colliders (default false); see <see cref="PhysicsWorld.queriesHitTriggers"/>.</summary>
     public static bool queriesHitTriggers
     {
         get => World.queriesHitTriggers;
@@ -35,6 +35,9 @@ public static class Physics
     /// <summary>Every collider overlapping a sphere, on the layers of the mask.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers) =>
         World.OverlapSphere(position, radius, layerMask);
+
+    /// <summary>Adds every rigid body whose position lies outside the box to <paramref name="into"/>; see <see cref="PhysicsWorld.FindBodiesOutside"/>.</summary>
+    public static void FindBodiesOutside(Vector3 min, Vector3 max, List<Rigidbody> into) => World.FindBodiesOutside(min, max, into);
 
     /// <summary>The first collider on the mask along a ray from <paramref name="origin"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private bool anyLayerPairIgnored;
     private bool changedSinceStep = true;
-    private bool hitTriggers = true;
+    private bool hitTriggers;
 
     internal PhysicsWorld(GameContext context)
     {
@@ -48,8 +48,9 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Whether sphere overlaps, ray casts and line casts report trigger colliders. On by default, as in
-    /// common engines; one setting for every query of the game.
+    /// Whether sphere overlaps, ray casts and line casts report trigger colliders; one setting for every
+    /// query of the game. Off by default: a trigger is a zone that things pass through (an alert zone, a
+    /// bird, a level's edge), so a query asking what a flight or a blast meets finds only solid colliders.
     /// </summary>
     public bool queriesHitTriggers
     {
@@ -138,6 +139,23 @@ public sealed partial class PhysicsWorld : IDisposable
         var d = end - start;
         var length = d.Length();
         return length > 0f && Raycast(start, d / length, out hitInfo, length, layerMask);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every rigid body whose position lies outside the box from
+    /// <paramref name="min"/> to <paramref name="max"/> (or is no number at all), in registration order: a
+    /// walk over the world's bodies that allocates nothing, for a rule that removes what has left play.
+    /// </summary>
+    public void FindBodiesOutside(Vector3 min, Vector3 max, List<Rigidbody> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var pb in bodies)
+        {
+            if (pb.Owner is not { } rb) continue;
+            var p = pb.Body.Position;
+            var inside = p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
+            if (!inside) into.Add(rb);
+        }
     }
 
     /// <summary>Advances the simulation by one fixed step and collects contacts and trigger changes.</summary>

@@ -3,6 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Panels;
+using RoverStrike.Game.Shell;
 
 namespace RoverStrike.Game.Content.Ui;
 
@@ -39,6 +40,7 @@ public static class SettingsPanels
         Line(sheet, "CreditLibraries", "Raylib-cs and Jitter2", 32f, UiKit.Paper, -30f);
         Line(sheet, "CreditTeamCaption", "by", 24f, UiKit.Muted, -86f);
         Line(sheet, "CreditTeam", "the Rover Strike team", 32f, UiKit.Paper, -126f);
+        Line(sheet, "CreditVersion", "version " + GameVersion.Display, 20f, UiKit.Muted, -184f);
         PanelKit.CloseButton(sheet, "CreditsCloseButton").onClick.AddListener(manager.CloseCreditButton);
         manager.creditDisplay = credits.gameObject;
         return manager;
@@ -51,7 +53,7 @@ public static class SettingsPanels
         var at = new Vector2(-24f, -24f);
         UiKit.DropShadow(canvas, TopRight, at, size, 38f);
         var rt = UiKit.Place("SettingsButton", canvas, TopRight, at, size);
-        UiKit.Rounded(rt, UiKit.Ink.WithAlpha(0.86f), 38f);
+        UiKit.Rounded(rt, UiKit.Ink, 38f);
         var button = rt.gameObject.AddComponent<Button>();
         // Four bars through the centre make the eight teeth.
         for (var i = 0; i < 4; i++)
