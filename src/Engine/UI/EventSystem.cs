@@ -38,8 +38,8 @@ public sealed class EventSystem
     }
 
     /// <summary>
-    /// Whether keys and a gamepad move a focus among the buttons on screen and press the focused one
-    /// (on by default). A game turns it off where those keys mean something else, such as during play.
+    /// Whether keys and a gamepad move a focus among the buttons on screen and press the focused one. Off
+    /// until a game turns it on, and a game turns it off where those keys mean something else (play).
     /// </summary>
     public bool navigationEnabled
     {

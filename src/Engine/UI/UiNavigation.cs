@@ -51,7 +51,7 @@ internal sealed class UiNavigation
     // Made once: a method group passed to Sort would make a new delegate every frame.
     private readonly Comparison<Button> readingOrder;
 
-    public bool enabled { get; set; } = true;
+    public bool enabled { get; set; }
 
     /// <summary>Whether the focus should be drawn: no mouse move or press since the keys or a gamepad last moved or used it.</summary>
     public bool isVisible { get; private set; } = true;

@@ -113,7 +113,7 @@ public sealed class ScriptCommandTests : IDisposable
     [InlineData("frametime NaN", "cannot read")]
     [InlineData("frametime 1/60", "cannot read")]
     [InlineData("middle down 3", "expected middle down X Y or middle up")]
-    [InlineData("gamepad Z down", "expected gamepad BUTTON [down|up] or gamepad axis X Y")]
+    [InlineData("gamepad Z down", "expected gamepad BUTTON, gamepad BUTTON down, gamepad BUTTON up or gamepad axis X Y")]
     [InlineData("gamepad None", "expected gamepad BUTTON")]
     [InlineData("gamepad 1 down", "expected gamepad BUTTON")]
     [InlineData("gamepad A press", "expected gamepad BUTTON")]

@@ -33,6 +33,7 @@ public sealed class FocusNavigationTests : IDisposable
             panel.gameObject.SetActive(false);
         });
         host.LoadScene("T");
+        host.Context.EventSystem.navigationEnabled = true;
         host.Tick();
     }
 
