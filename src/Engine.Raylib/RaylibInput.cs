@@ -9,8 +9,8 @@ namespace RoverStrike.Engine.Raylib;
 /// Reads raylib's input once per frame and feeds the changes to the game's input: the pointer (turned to
 /// a bottom-left origin), three mouse buttons, the mapped keys, focus and minimising (as the
 /// application-pause step), the first gamepad's buttons and left stick and, on a touch screen, the real
-/// touch points as fingers. Raylib keeps only the
-/// state at each poll, so a quick click or key tap that starts and ends between two frames would be lost:
+/// touch points as fingers. Raylib keeps only the state at each poll, so a quick click or key tap that
+/// starts and ends between two frames would be lost:
 /// the X server's raw button events (or, on Windows, the window's button messages) fill in such clicks, and
 /// raylib's queue of pressed keys such taps.
 /// </summary>
@@ -31,13 +31,13 @@ internal sealed class RaylibInput : IDisposable
     private readonly IButtonEventSource? rawButtons = (IButtonEventSource?)X11RawButtons.TryOpen() ?? Win32ButtonMessages.TryOpen();
     private readonly bool[] keys = new bool[KeyMap.Keys.Length];
     private readonly bool[] padButtons = new bool[GamepadMap.Buttons.Length];
-    private Vector2 stick;
     private readonly bool[] tapped = new bool[512];
     private readonly int[] fingerIds = new int[MaxFingers];
     private readonly Vector2[] fingerPositions = new Vector2[MaxFingers];
     private readonly bool[] fingerSeen = new bool[MaxFingers];
     private int fingerCount;
     private Vector2 pointer = new(float.NaN);
+    private Vector2 stick;
     private bool paused;
 
     public void Poll(InputState input, int screenHeight)

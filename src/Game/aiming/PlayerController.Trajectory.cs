@@ -13,7 +13,7 @@ namespace RoverStrike.Game.Aiming;
 public sealed partial class PlayerController
 {
     /// <summary>Reference pixels of drag per unit of launch speed (a pixel of a screen 720 pixels high).</summary>
-    private const float PIXELS_PER_UNIT = 30f;
+    public const float PIXELS_PER_UNIT = 30f;
 
     /// <summary>
     /// The screen height drags are measured against. A pull counts in pixels of a screen this high, so the

@@ -17,7 +17,7 @@ namespace RoverStrike.Game.Content.Ui;
 public sealed class TutorialHintReach : Behaviour
 {
     /// <summary>Reference pixels of a full-power pull: the greatest launch speed at thirty pixels a unit.</summary>
-    public const float FULL_PULL = PlayerController.MAX_VELOCITY_MAGNITUDE * 30f;
+    public const float FULL_PULL = PlayerController.MAX_VELOCITY_MAGNITUDE * PlayerController.PIXELS_PER_UNIT;
 
     /// <summary>Canvas units kept clear between a full pull's end, or the press, and the window's edges.</summary>
     public const float EDGE_MARGIN = 28f;
