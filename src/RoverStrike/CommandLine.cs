@@ -45,6 +45,9 @@ public sealed record CommandLine
 
     public bool Solve { get; init; }
 
+    /// <summary>With <see cref="Solve"/>: write the solutions found into the levels folder's solutions file.</summary>
+    public bool Write { get; init; }
+
     public const string Usage = """
         usage: RoverStrike [options]
           (no options)        open the window and play
@@ -69,9 +72,13 @@ public sealed record CommandLine
                               window's default), finish (watched, at once; the headless default), skip, fail
                               (at once), or never (no ad is ever ready)
           --solve             search each level (of --levels DIR or the shipped ones) for a win in at most five
-                              shots through the real aim and physics, without a window; prints one line a level:
-                              the level, the shots, the drags found (pixels pulled, x right and y up) and the
-                              game time simulated; exit code 1 if a level has no win found
+                              shots through the real aim and physics, without a window, the levels side by side
+                              on every core; prints one line a level: the level, "won in N; none found in
+                              fewer" (the search tries some aims only: a player may find a shorter win), the
+                              drags found (pixels pulled, x right and y up) and the game time simulated; then
+                              the wall time; exit code 1 if a level has no win found
+          --write             with --solve and --levels DIR: write the wins found into DIR/solutions.txt, the
+                              stored solutions the tests replay (levels without a win found are left out)
           --help              show this text
           --version           print the version (and the commit it was built from) and exit
 
@@ -89,6 +96,9 @@ public sealed record CommandLine
           click NAME          press and release at the centre of the active UI element whose object is NAME
           key NAME            press and release a key (key NAME down, key NAME up: hold it, let it go)
           focus lost|gained   the window loses or regains focus
+          gamepad BUTTON down|up          hold or let go a gamepad button (gamepad BUTTON alone: tap it);
+                              A, B, X, Y, Start, Back, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight
+          gamepad axis X Y    put the gamepad's left stick at X Y (each -1 to 1, x right and y up; 0 0 at rest)
           until CONDITION within N        run until CONDITION holds; after N frames the run fails
                               conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none
           screenshot FILE     save the frame as a PNG (window only)
@@ -137,12 +147,15 @@ public sealed record CommandLine
                 "--probe" => o with { Probe = true },
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--solve" => o with { Solve = true },
+                "--write" => o with { Write = true },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
         }
 
+        if (o.Write && !o.Solve) throw new FormatException("--write goes with --solve");
+        if (o.Write && o.LevelsDir is null) throw new FormatException("--write needs --levels DIR: the folder whose solutions file to write");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs the window; leave out --headless");
         return o;
     }

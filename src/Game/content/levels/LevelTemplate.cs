@@ -23,6 +23,7 @@ public static class LevelTemplate
         var root = new GameObject(level.name);
         var theme = LevelThemes.Get(level.theme);
         root.AddComponent<LevelLook>().theme = theme;
+        root.AddComponent<LevelGround>().Measure(level.objects);
         var box = root.AddComponent<OutOfPlayBox>();
         (box.min, box.max) = OutOfPlayBox.Around(level.objects);
         var aliens = 0;
@@ -40,6 +41,8 @@ public static class LevelTemplate
                 LevelObjectKind.Plank => LooseBodies.Plank(o),
                 LevelObjectKind.Boundary => ZonePieces.Boundary(o),
                 LevelObjectKind.KillZone => ZonePieces.KillZone(o),
+                LevelObjectKind.Terrain => StaticPieces.Terrain(o, theme),
+                LevelObjectKind.Scenery => StaticPieces.Scenery(o, theme),
                 _ => throw new InvalidOperationException($"No builder for level objects of kind {o.kind}."),
             };
             piece.transform.SetParent(root.transform, worldPositionStays: false);
