@@ -40,7 +40,7 @@ internal static class IdleRun
         if (aim)
         {
             // A held aim from the start: pressed at the rover and pulled, then held for the whole run.
-            var pull = new RoverStrike.Game.Content.Solver.Drag(-183f, -256f);
+            var pull = new RoverStrike.Game.Solver.Drag(-183f, -256f);
             var at = pull.PressPoint(context.ScreenWidth, context.ScreenHeight);
             context.Input.PointerDown(at.X, at.Y);
             host.Tick();
