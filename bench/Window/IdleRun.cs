@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using static System.FormattableString;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Engine.Storage;
-using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
-using RoverStrike.Game.Shell.Levels;
 
 namespace RoverStrike.Bench.Window;
 
@@ -20,15 +16,7 @@ internal static class IdleRun
     public static int Run(string levelsDir, int template, int seconds, bool aim)
     {
         var data = Directory.CreateTempSubdirectory("rs-bench-idle-").FullName;
-        KeyValueStore.Open(data).SetInt(Keyword.PLAYERPREF_LEVEL, template);
-        var context = new GameContext(new ListLogSink(), 1) { DataDirectory = data };
-        context.MakeCurrent();
-        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
-        LocalAdService.Install(context, LocalAdMode.Finish);
-        context.ScreenWidth = 1280;
-        context.ScreenHeight = 720;
-        GameScenes.Register(context.Scenes);
-        context.Scenes.RequestLoad(GameScenes.FirstScene);
+        var context = BenchLevel.NewGame(levelsDir, template, data, 1280, 720);
         var menu = InputScript.Parse("click StartButton\n", "bench-idle");
         using var host = new HeadlessHost(context);
         while (!(menu.IsFinished && GameManager.IsPlayRunning()))

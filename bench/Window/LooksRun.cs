@@ -1,10 +1,7 @@
 using System.Globalization;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Engine.Storage;
-using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Solver;
-using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
 
@@ -42,15 +39,7 @@ internal static class LooksRun
     private static int One(string levelsDir, int template, string prefix, int width, int height)
     {
         var data = Directory.CreateTempSubdirectory("rs-bench-looks-").FullName;
-        KeyValueStore.Open(data).SetInt(Keyword.PLAYERPREF_LEVEL, template);
-        var context = new GameContext(new ListLogSink(), 1) { DataDirectory = data };
-        context.MakeCurrent();
-        LevelLibrary.Use(context, LevelLibrary.Load(levelsDir));
-        LocalAdService.Install(context, LocalAdMode.Finish);
-        context.ScreenWidth = width;
-        context.ScreenHeight = height;
-        GameScenes.Register(context.Scenes);
-        context.Scenes.RequestLoad(GameScenes.FirstScene);
+        var context = BenchLevel.NewGame(levelsDir, template, data, width, height);
         var menu = InputScript.Parse("wait 150\nclick StartButton\n", "bench-looks");
         string? shot = null;
         long started = -1, pressed = -1;

@@ -36,18 +36,12 @@ internal sealed class BatchShader : IDisposable
         in vec3 fragNormal;
         flat in vec4 fragColor;
         flat in vec4 fragSurface;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
+
+        """ + LitShader.ShadeFunction + """
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = fragColor.rgb * (sky + lightColor * diffuse);
-            vec3 rgb = mix(lit, fragColor.rgb, fragSurface.a) + fragSurface.rgb;
-            finalColor = vec4(rgb, fragColor.a);
+            finalColor = shade(fragNormal, fragColor, fragSurface.rgb, fragSurface.a);
         }
         """;
 
