@@ -43,6 +43,9 @@ public sealed record CommandLine
 
     public bool Solve { get; init; }
 
+    /// <summary>The level file to open in the editor, or null to play.</summary>
+    public string? EditPath { get; init; }
+
     public const string Usage = """
         usage: RoverStrike [options]
           (no options)        open the window and play
@@ -69,6 +72,9 @@ public sealed record CommandLine
                               shots through the real aim and physics, without a window; prints one line a level:
                               the level, the shots, the drags found (pixels pulled, x right and y up) and the
                               game time simulated; exit code 1 if a level has no win found
+          --edit FILE         open the level editor on FILE (a new level when there is no such file): build,
+                              save, play the level as the game would and prove it with the solver; with
+                              --headless and --script it runs by script like the game (see README)
           --help              show this text
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
@@ -123,12 +129,21 @@ public sealed record CommandLine
                 "--probe" => o with { Probe = true },
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--solve" => o with { Solve = true },
+                "--edit" => o with { EditPath = NonEmpty(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
         }
 
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs the window; leave out --headless");
+        if (o.EditPath is not null)
+        {
+            // The editor plays and solves the one level it edits, in its own scene.
+            foreach (var (set, option) in new[] { (o.Solve, "--solve"), (o.LevelsDir is not null, "--levels"), (o.Scene is not null, "--scene"), (o.RecordPath is not null, "--record") })
+            {
+                if (set) throw new FormatException($"--edit and {option} do not go together");
+            }
+        }
         return o;
     }
 

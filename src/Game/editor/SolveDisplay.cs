@@ -1,0 +1,39 @@
+using System.Globalization;
+using RoverStrike.Engine.Timing;
+using RoverStrike.Game.Content.Solver;
+
+namespace RoverStrike.Game.Editor;
+
+/// <summary>The panel's account of the latest solve: running with its progress, its answer, stale once the level changed.</summary>
+public static class SolveDisplay
+{
+    public static void Show(EditorSession _session, EditorHud _hud)
+    {
+        var job = _session.solve;
+        _hud.solveCaption.text = job is { isRunning: true } ? "Stop" : "Solve";
+        if (job is null)
+        {
+            _hud.solve.text = "not solved yet: Solve searches for a win";
+            _hud.solveBar.fillAmount = 0f;
+            return;
+        }
+
+        if (job.isRunning)
+        {
+            // Without a measure of progress the bar sweeps, to show the search is alive.
+            _hud.solveBar.fillAmount = job.progress ?? (Time.frameCount % 120) / 120f;
+            _hud.solve.text = job.progress is { } p ? string.Create(CultureInfo.InvariantCulture, $"solving... {p * 100f:0}%") : "solving...";
+            return;
+        }
+
+        _hud.solveBar.fillAmount = job.isCancelled ? 0f : 1f;
+        var text = job.isCancelled ? "solve stopped" : job.error is { } e ? $"the solve failed: {e}" : Outcome(job.result!);
+        if (!job.isCancelled && job.IsStaleFor(_session.draft)) text += " (stale: the level changed since)";
+        _hud.solve.text = text;
+    }
+
+    /// <summary>What a solve found, in the words the game uses everywhere: the count is the fewest the search found, not a proof.</summary>
+    public static string Outcome(SolverResult _result) => _result.isWon
+        ? string.Create(CultureInfo.InvariantCulture, $"won in {_result.shots}; none found in fewer")
+        : string.Create(CultureInfo.InvariantCulture, $"no win found in {LevelSolver.MAX_SHOTS} shots");
+}
