@@ -90,14 +90,16 @@ public sealed record CommandLine
           key NAME            press and release a key (key NAME down, key NAME up: hold it, let it go)
           focus lost|gained   the window loses or regains focus
           until CONDITION within N        run until CONDITION holds; after N frames the run fails
-                              conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none
+                              conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none,
+                              solve running|done (the editor's latest solve)
           screenshot FILE     save the frame as a PNG (window only)
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
           aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), panel
           (pause, settings, credits, win, prelose, lose, adinfo, ad, or null), texts (every label on screen by its object's name) and
-          analytics (calls per kit, the latest lines written); a field of a scene that is not loaded is null.
+          analytics (calls per kit, the latest lines written), editor (an editing run's file, objects,
+          selected, unsaved, refused, solve, solveStale); a field of a scene that is not loaded is null.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -17,7 +17,7 @@ public static class DraftCheck
         var faults = ImmutableDictionary.CreateBuilder<int, string>();
         for (var i = 0; i < _draft.count; i++)
         {
-            using var doc = JsonDocument.Parse(DraftText.Object(_draft.objects[i]));
+            using var doc = JsonDocument.Parse(LevelFileWriter.Object(_draft.objects[i]));
             try
             {
                 LevelObjectReader.Read(_path, i, doc.RootElement);
@@ -31,7 +31,7 @@ public static class DraftCheck
         if (faults.Count > 0) return new DraftFaults(faults.ToImmutable(), null);
         try
         {
-            LevelFileLoader.Parse(DraftText.Write(_draft), _path);
+            LevelFileLoader.Parse(LevelFileWriter.Write(_draft.ToLevel(_path)), _path);
             return DraftFaults.None;
         }
         catch (LevelFileException e)

@@ -77,7 +77,7 @@ public static class EditorFields
                 for (var i = 0; i < 2; i++) yield return PointRow(_field, $"{word} {(i == 0 ? "-x" : "+x")}", stem + i, _field == "trajectorySource", i);
                 break;
             case "pathLayers":
-                yield return new TextRow(_field, "path stop", "PathLayers", o => string.Join(" ", DraftText.Layers(o.pathLayers)), ParseLayers);
+                yield return new TextRow(_field, "path stop", "PathLayers", o => string.Join(" ", Layers(o.pathLayers)), ParseLayers);
                 break;
             default:
                 yield return new ShownRow(_field, _field, _ => "(in the file)");
@@ -102,6 +102,8 @@ public static class EditorFields
             Grid(_stem + "X", o => Points(o)[_i].X, (o, v) => With(o, Points(o)[_i] with { X = v }), -FAR),
             Grid(_stem + "Y", o => Points(o)[_i].Y, (o, v) => With(o, Points(o)[_i] with { Y = v }), -FAR)]);
     }
+
+    private static IEnumerable<int> Layers(int _mask) => Enumerable.Range(0, 32).Where(layer => (_mask & (1 << layer)) != 0);
 
     /// <summary>Layer numbers 0 to 31 apart by spaces.</summary>
     private static (LevelObject?, string?) ParseLayers(LevelObject _o, string _text)

@@ -73,6 +73,7 @@ public sealed class EditorPlayTest : Behaviour
         if (string.Equals(_scene.name, SCENE_EDITOR, StringComparison.Ordinal))
         {
             session.isTesting = false;
+            session.playsEnded++;
             return;
         }
 

@@ -51,6 +51,9 @@ public sealed class EditorSession
     /// <summary>Whether the level is being played from the editor now.</summary>
     public bool isTesting { get; set; }
 
+    /// <summary>How many times the builder has come back from playing the level.</summary>
+    public int playsEnded { get; set; }
+
     /// <summary>What the loader would refuse in the current draft (worked out once per draft).</summary>
     public DraftFaults faults
     {
@@ -91,7 +94,7 @@ public sealed class EditorSession
     }
 
     /// <summary>The draft as the game would load it from the file, or the loader's fault when it would not.</summary>
-    public LevelFile Level() => LevelFileLoader.Parse(DraftText.Write(draft), path);
+    public LevelFile Level() => LevelFileLoader.Parse(LevelFileWriter.Write(draft.ToLevel(path)), path);
 
     /// <summary>
     /// The place the file takes among the level files of its folder (the order the game plays them in), so

@@ -9,7 +9,7 @@ namespace RoverStrike.Game.Editor;
 public static class EditorUi
 {
     public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Color Panel = UiKit.Ink.WithAlpha(0.92f);
+    public static readonly Color Panel = UiKit.Ink;
     public static readonly Color Key = Color.FromHex(0x3A4863);
     public static readonly Color Refused = Color.FromHex(0xFF3B30);
     public static readonly Color Selected = Color.FromHex(0xFFD84A);
@@ -26,6 +26,15 @@ public static class EditorUi
         var button = rt.gameObject.AddComponent<Button>();
         UiKit.Label(UiKit.Fill("Label", rt), _caption, _fontSize, Color.white);
         return button;
+    }
+
+    /// <summary>A text cut to at most <paramref name="_chars"/> characters, with an ellipsis when cut: labels do not clip what runs past their edge.</summary>
+    /// <param name="fromEnd">Keeps the end instead (for a text being typed, whose end is where the caret is).</param>
+    public static string Clip(string _text, int _chars, bool fromEnd = false)
+    {
+        if (_text.Length <= _chars) return _text;
+        var keep = Math.Max(0, _chars - 3);
+        return fromEnd ? string.Concat("...", _text.AsSpan(_text.Length - keep)) : string.Concat(_text.AsSpan(0, keep), "...");
     }
 
     /// <summary>The caption of a button made by <see cref="Button"/>.</summary>

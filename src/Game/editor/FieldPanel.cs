@@ -44,12 +44,12 @@ public sealed class FieldPanel
         }
 
         if (_o is null) return;
-        foreach (var (text, show) in values) text.text = show(_o);
+        foreach (var (text, show) in values) text.text = EditorUi.Clip(show(_o), 26);
         if (_typing is { } t)
         {
             foreach (var (text, _) in values)
             {
-                if (text.gameObject.transform.parent!.gameObject.name == t.stem + "Field") text.text = t.text + "|";
+                if (text.gameObject.transform.parent!.gameObject.name == t.stem + "Field") text.text = EditorUi.Clip(t.text + "|", 26, fromEnd: true);
             }
         }
     }

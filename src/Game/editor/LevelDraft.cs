@@ -47,6 +47,9 @@ public sealed class LevelDraft
         return new LevelDraft(description, theme, list.ToImmutable());
     }
 
+    /// <summary>The draft as a level of the file at <paramref name="_path"/>, for the level writer.</summary>
+    public LevelFile ToLevel(string _path) => new(_path, Path.GetFileNameWithoutExtension(_path), description, objects, theme);
+
     /// <summary>Whether some object of the draft already has this name.</summary>
     public bool HasName(string _name) => objects.Any(o => string.Equals(o.name, _name, StringComparison.Ordinal));
 }

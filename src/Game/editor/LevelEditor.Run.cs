@@ -18,7 +18,7 @@ public sealed partial class LevelEditor
 
         try
         {
-            LevelSave.Write(session.path, session.draft);
+            LevelFileWriter.Save(session.draft.ToLevel(session.path), session.path);
             session.MarkSaved();
             Say($"Saved {session.path}");
         }

@@ -57,7 +57,8 @@ public sealed partial class LevelEditor : Behaviour
             FitView();
         }
 
-        Say(session.isNew ? $"New level: {session.path} (not saved yet)" : $"Editing {session.path}");
+        if (session.playsEnded > 0) Say("Back from play: the level is as it was before the test");
+        else Say(session.isNew ? $"New level: {session.path} (not saved yet)" : $"Editing {session.path}");
         Refresh();
     }
 
@@ -97,9 +98,9 @@ public sealed partial class LevelEditor : Behaviour
     private void RefreshTexts(LevelObject? _selected)
     {
         var d = session.draft;
-        hud.file.text = Path.GetFileName(session.path) + (session.isDirty ? "  (unsaved)" : string.Empty);
+        hud.file.text = EditorUi.Clip(Path.GetFileName(session.path), 22) + (session.isDirty ? "  (unsaved)" : string.Empty);
         hud.theme.text = d.theme;
-        hud.description.text = keys.typing is { stem: "Description" } t ? t.text + "|" : d.description;
+        hud.description.text = keys.typing is { stem: "Description" } t ? EditorUi.Clip(t.text + "|", 26, fromEnd: true) : EditorUi.Clip(d.description, 26);
         hud.selection.text = _selected is null ? "nothing selected" : $"{LevelKinds.WordOf(_selected.kind)} #{session.selected}";
         var faults = session.faults;
         var message = _selected is not null ? faults.For(session.selected) : null;

@@ -39,7 +39,28 @@ public static class NewObjects
         var text = string.Create(CultureInfo.InvariantCulture,
             $"{{ \"kind\": \"{LevelKinds.WordOf(_kind)}\", \"name\": \"{name}\", \"position\": [{at.X}, {at.Y}], {Fields(_kind)} }}");
         using var doc = JsonDocument.Parse(text);
-        return LevelObjectReader.Read("new object", _draft.count, doc.RootElement);
+        var o = LevelObjectReader.Read("new object", _draft.count, doc.RootElement);
+        if (_kind is LevelObjectKind.Boundary or LevelObjectKind.KillZone) return o;
+        // Set down on whatever stands below that point, as a builder would place it.
+        var bottom = Footprint.Of(o).Corners().Min(c => c.Y);
+        var lift = EditorGrid.Snap(SurfaceBelow(_draft, at) - bottom);
+        return o with { position = o.position + new Vector3(0f, lift, 0f) };
+    }
+
+    /// <summary>The top of the highest solid object below a point (across its x), or the point's own height when there is none.</summary>
+    public static float SurfaceBelow(LevelDraft _draft, Vector2 _at)
+    {
+        var best = float.NegativeInfinity;
+        foreach (var o in _draft.objects)
+        {
+            if (o.kind is LevelObjectKind.Boundary or LevelObjectKind.KillZone or LevelObjectKind.Rover or LevelObjectKind.Alien) continue;
+            var corners = Footprint.Of(o).Corners();
+            if (_at.X < corners.Min(c => c.X) || _at.X > corners.Max(c => c.X)) continue;
+            var top = corners.Max(c => c.Y);
+            if (top <= _at.Y && top > best) best = top;
+        }
+
+        return float.IsNegativeInfinity(best) ? _at.Y : best;
     }
 
     /// <summary>The kind's name alone when it is free and the kind is usually alone (the rover, the kill zone), else with the first free number.</summary>

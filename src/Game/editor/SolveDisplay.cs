@@ -32,6 +32,10 @@ public static class SolveDisplay
         _hud.solve.text = text;
     }
 
+    /// <summary>A solve's state in one phrase: running, stopped, failed, or what it found.</summary>
+    public static string State(SolveJob _job) =>
+        _job.isRunning ? "running" : _job.isCancelled ? "stopped" : _job.error is { } e ? $"failed: {e}" : Outcome(_job.result!);
+
     /// <summary>What a solve found, in the words the game uses everywhere: the count is the fewest the search found, not a proof.</summary>
     public static string Outcome(SolverResult _result) => _result.isWon
         ? string.Create(CultureInfo.InvariantCulture, $"won in {_result.shots}; none found in fewer")
