@@ -71,6 +71,16 @@ public static class EditorDrawing
     private static void Outline(EditorOverlay _overlay, EditorCamera _cam, LevelObject _o, Vector2[] _corners, Color _color, float _width)
     {
         var shape = Footprint.Of(_o);
+        var spread = Vector2.Distance(_corners[0], _corners[2]);
+        if (spread < 12f || !float.IsFinite(spread))
+        {
+            // An object shrunk to (almost) nothing still shows where it is.
+            var c = (_corners[0] + _corners[2]) * 0.5f;
+            Vector2[] mark = [c + new Vector2(-8f, -8f), c + new Vector2(8f, -8f), c + new Vector2(8f, 8f), c + new Vector2(-8f, 8f)];
+            _overlay.Loop(mark, _color, _width);
+            return;
+        }
+
         if (!shape.round)
         {
             _overlay.Loop(_corners, _color, _width);
