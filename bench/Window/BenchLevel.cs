@@ -5,7 +5,7 @@ using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Content.Solver;
+using RoverStrike.Game.Solver;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;

@@ -1,7 +1,7 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Game.Content.Solver;
+using RoverStrike.Game.Solver;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 

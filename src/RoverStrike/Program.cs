@@ -40,7 +40,7 @@ if (options.Solve && levels is not null)
     var unsolved = 0;
     for (var template = 0; template < levels.levels.Count; template++)
     {
-        var result = new RoverStrike.Game.Content.Solver.LevelSolver(levels, template, options.Seed).Solve();
+        var result = new RoverStrike.Game.Solver.LevelSolver(levels, template, options.Seed).Solve();
         Console.WriteLine(result);
         if (!result.isWon) unsolved++;
     }

@@ -1,4 +1,4 @@
-namespace RoverStrike.Game.Content.Solver;
+namespace RoverStrike.Game.Solver;
 
 /// <summary>An aim the solver tries: a launch speed and elevation (degrees above level) towards world −x or +x.</summary>
 internal readonly record struct AimPoint(float speed, float degrees, bool towardsMinusX)

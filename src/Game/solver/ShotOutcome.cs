@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RoverStrike.Game.Content.Solver;
+namespace RoverStrike.Game.Solver;
 
 /// <summary>
 /// What one fired shot did: the aliens standing before it and left afterwards, what the rocket ended on (null when it fell out of

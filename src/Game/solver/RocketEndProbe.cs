@@ -3,7 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Game.Shell;
 
-namespace RoverStrike.Game.Content.Solver;
+namespace RoverStrike.Game.Solver;
 
 /// <summary>Rides on a rocket and notes the first thing it touches that a rocket does not fly through, and where.</summary>
 public sealed class RocketEndProbe : Behaviour

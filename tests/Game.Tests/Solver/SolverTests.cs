@@ -1,8 +1,9 @@
-using RoverStrike.Game.Content.Solver;
+using RoverStrike.Game.Solver;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.Tests.Levels;
 using Xunit.Abstractions;
 
-namespace RoverStrike.Game.Tests.Levels;
+namespace RoverStrike.Game.Tests.Solver;
 
 public sealed class SolverTests(ITestOutputHelper output)
 {

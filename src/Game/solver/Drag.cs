@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace RoverStrike.Game.Content.Solver;
+namespace RoverStrike.Game.Solver;
 
 /// <summary>
 /// One aim as the player makes it: a press and a pull of (dx, dy) screen pixels (bottom-left origin) before

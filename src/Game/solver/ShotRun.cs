@@ -10,7 +10,7 @@ using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
 
-namespace RoverStrike.Game.Content.Solver;
+namespace RoverStrike.Game.Solver;
 
 /// <summary>
 /// One attempt at a level in a game of its own without a window: the real scenes, physics and aiming. Shots
@@ -65,8 +65,12 @@ public sealed class ShotRun : IDisposable
     /// <summary>Aliens still standing.</summary>
     public int aliensLeft => IngameManager.instance!.enemiesRemain;
 
-    /// <summary>Fires one shot with this pull and follows it; a run whose shot is not valid should not go on.</summary>
-    public ShotOutcome Fire(Drag _drag)
+    /// <summary>
+    /// Fires one shot with this pull and follows it; a run whose shot is not valid should not go on. When
+    /// <paramref name="_flight"/> is given, the rocket's place is added to it as it leaves the rover, after
+    /// every frame it flies, and where it ended.
+    /// </summary>
+    public ShotOutcome Fire(Drag _drag, List<Vector3>? _flight = null)
     {
         host.Context.MakeCurrent();
         host.TickUntil(IsReadyToAim, MAX_READY_FRAMES);
@@ -84,11 +88,14 @@ public sealed class ShotRun : IDisposable
         if (rocket is null) return new ShotOutcome(before, aliensLeft, null, Vector3.Zero, float.PositiveInfinity, frames);
 
         var probe = rocket.AddComponent<RocketEndProbe>();
+        if (_flight is not null) _flight.Add(rocket.transform.position);
         var sinceEnd = 0;
         for (var f = 0; f < MAX_SHOT_FRAMES; f++)
         {
             host.Tick();
             frames++;
+            if (_flight is not null && probe.endedOn is null && rocket.IsAlive) _flight.Add(rocket.transform.position);
+            if (_flight is not null && probe.endedOn is not null && _flight[^1] != probe.endPoint) _flight.Add(probe.endPoint);
             if (aliensLeft == 0) break;
             if (rocket.IsAlive && probe.endedOn is null) continue;
             if (probe.endedOn is null) break; // gone below the bottom boundary without touching anything
