@@ -105,6 +105,8 @@ public static class EditorDrawing
         return screen;
     }
 
+    private static Vector2 At(EditorCamera _cam, Vector3 _p) => _cam.ToScreen(new Vector2(_p.X, _p.Y), _p.Z);
+
     /// <summary>The paths of the latest solve's winning shots, numbered; grey once the level has changed since.</summary>
     private static void Shots(EditorSession _session, EditorCamera _cam, EditorOverlay _overlay)
     {
@@ -113,8 +115,13 @@ public static class EditorDrawing
         for (var s = 0; s < paths.Count; s++)
         {
             var path = paths[s];
-            for (var i = 0; i < path.Length; i += 2) _overlay.Dot(_cam.ToScreen(path[i], 0f), i == 0 ? 9f : 5f, color);
-            if (path.Length > 0) _overlay.Label(_cam.ToScreen(path[0], 0f) + new Vector2(0f, 18f), (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, color);
+            for (var i = 0; i < path.Count; i += 2) _overlay.Dot(At(_cam, path[i]), i == 0 ? 9f : 5f, color);
+            if (path.Count > 0)
+            {
+                _overlay.Dot(At(_cam, path[^1]), 12f, color);
+                // Numbered where the shot ends: the shots all start at the muzzle.
+                _overlay.Label(At(_cam, path[^1]) + new Vector2(0f, 20f), (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, color);
+            }
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class EditorSession
     public (Vector2 centre, float distance)? view { get; set; }
 
     /// <summary>The latest solve of the level, running or done; null before the first.</summary>
-    public SolveJob? solve { get; set; }
+    public EditorSolve? solve { get; set; }
 
     /// <summary>Whether the level is being played from the editor now.</summary>
     public bool isTesting { get; set; }

@@ -48,7 +48,7 @@ public sealed partial class LevelEditor
         }
 
         if (!Ready("solve", out var level)) return;
-        session.solve = SolveJob.Start(level, session.TemplateIndex(), session.draft);
+        session.solve = EditorSolve.Start(level, session.TemplateIndex(), session.draft);
         Say("Solving in the background: keep building; a change marks the result stale");
     }
 

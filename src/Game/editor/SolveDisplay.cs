@@ -1,6 +1,5 @@
 using System.Globalization;
-using RoverStrike.Engine.Timing;
-using RoverStrike.Game.Content.Solver;
+using RoverStrike.Game.Solver;
 
 namespace RoverStrike.Game.Editor;
 
@@ -20,9 +19,8 @@ public static class SolveDisplay
 
         if (job.isRunning)
         {
-            // Without a measure of progress the bar sweeps, to show the search is alive.
-            _hud.solveBar.fillAmount = job.progress ?? (Time.frameCount % 120) / 120f;
-            _hud.solve.text = job.progress is { } p ? string.Create(CultureInfo.InvariantCulture, $"solving... {p * 100f:0}%") : "solving...";
+            _hud.solveBar.fillAmount = job.progress;
+            _hud.solve.text = string.Create(CultureInfo.InvariantCulture, $"solving... {job.progress * 100f:0}%");
             return;
         }
 
@@ -33,11 +31,9 @@ public static class SolveDisplay
     }
 
     /// <summary>A solve's state in one phrase: running, stopped, failed, or what it found.</summary>
-    public static string State(SolveJob _job) =>
+    public static string State(EditorSolve _job) =>
         _job.isRunning ? "running" : _job.isCancelled ? "stopped" : _job.error is { } e ? $"failed: {e}" : Outcome(_job.result!);
 
     /// <summary>What a solve found, in the words the game uses everywhere: the count is the fewest the search found, not a proof.</summary>
-    public static string Outcome(SolverResult _result) => _result.isWon
-        ? string.Create(CultureInfo.InvariantCulture, $"won in {_result.shots}; none found in fewer")
-        : string.Create(CultureInfo.InvariantCulture, $"no win found in {LevelSolver.MAX_SHOTS} shots");
+    public static string Outcome(SolverResult _result) => _result.Verdict;
 }
