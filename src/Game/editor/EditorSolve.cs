@@ -40,6 +40,9 @@ public sealed class EditorSolve
     /// <summary>The flights of the winning shots in firing order, as points of the level; null until a win is found.</summary>
     public IReadOnlyList<IReadOnlyList<Vector3>>? paths => result is { isWon: true } r ? r.winningShots.Select(s => s.flight).ToArray() : null;
 
+    /// <summary>Whether the editor has told the builder the solve ended.</summary>
+    public bool isAnnounced { get; set; }
+
     /// <summary>Whether the level changed since the solve started.</summary>
     public bool IsStaleFor(LevelDraft _current) => !ReferenceEquals(draft, _current);
 

@@ -107,6 +107,13 @@ public sealed partial class LevelEditor : Behaviour
         message ??= faults.level;
         if (message is null && faults.objects.Count > 0) message = $"{faults.objects.Count} object{(faults.objects.Count == 1 ? "" : "s")} the game would refuse (outlined red): {faults.first}";
         hud.fault.text = message ?? string.Empty;
+        if (session.solve is { isRunning: false, isAnnounced: false } done)
+        {
+            // Once, as a solve ends (or on return from play, if it ended meanwhile).
+            done.isAnnounced = true;
+            if (!done.isCancelled) Say($"Solve done: {SolveDisplay.State(done)}");
+        }
+
         hud.status.text = status;
         SolveDisplay.Show(session, hud);
     }
