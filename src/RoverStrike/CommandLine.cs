@@ -43,6 +43,9 @@ public sealed record CommandLine
 
     public bool Solve { get; init; }
 
+    /// <summary>With <see cref="Solve"/>: write the solutions found into the levels folder's solutions file.</summary>
+    public bool Write { get; init; }
+
     /// <summary>The level file to open in the editor, or null to play.</summary>
     public string? EditPath { get; init; }
 
@@ -69,9 +72,13 @@ public sealed record CommandLine
                               window's default), finish (watched, at once; the headless default), skip, fail
                               (at once), or never (no ad is ever ready)
           --solve             search each level (of --levels DIR or the shipped ones) for a win in at most five
-                              shots through the real aim and physics, without a window; prints one line a level:
-                              the level, the shots, the drags found (pixels pulled, x right and y up) and the
-                              game time simulated; exit code 1 if a level has no win found
+                              shots through the real aim and physics, without a window, the levels side by side
+                              on every core; prints one line a level: the level, "won in N; none found in
+                              fewer" (the search tries some aims only: a player may find a shorter win), the
+                              drags found (pixels pulled, x right and y up) and the game time simulated; then
+                              the wall time; exit code 1 if a level has no win found
+          --write             with --solve and --levels DIR: write the wins found into DIR/solutions.txt, the
+                              stored solutions the tests replay (levels without a win found are left out)
           --edit FILE         open the level editor on FILE (a new level when there is no such file): build,
                               save, play the level as the game would and prove it with the solver; with
                               --headless and --script it runs by script like the game (see README)
@@ -131,12 +138,15 @@ public sealed record CommandLine
                 "--probe" => o with { Probe = true },
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--solve" => o with { Solve = true },
+                "--write" => o with { Write = true },
                 "--edit" => o with { EditPath = NonEmpty(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
         }
 
+        if (o.Write && !o.Solve) throw new FormatException("--write goes with --solve");
+        if (o.Write && o.LevelsDir is null) throw new FormatException("--write needs --levels DIR: the folder whose solutions file to write");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs the window; leave out --headless");
         if (o.EditPath is not null)
         {

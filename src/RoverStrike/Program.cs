@@ -1,8 +1,10 @@
+using System.Globalization;
 using RoverStrike;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.Solver;
 
 // Every failure the player or a script can cause ends in one line on standard error and exit code 2.
 CommandLine options;
@@ -37,15 +39,26 @@ catch (LevelFileException e)
 
 if (options.Solve && levels is not null)
 {
-    var unsolved = 0;
-    for (var template = 0; template < levels.levels.Count; template++)
+    if (SolveProcess.RunAsChild(args) is { } childExit) return childExit;
+    var hashes = levels.levels.Select(l => SolutionsFile.Hash(l.path)).ToArray();
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    var results = LibrarySolver.SolveAll(levels, options.Seed, r => Console.WriteLine(r));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{results.Length} level{(results.Length == 1 ? "" : "s")} searched in {clock.Elapsed.TotalSeconds:0.0} s wall time ({(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} collector)"));
+    if (options.Write)
     {
-        var result = new RoverStrike.Game.Solver.LevelSolver(levels, template, options.Seed).Solve();
-        Console.WriteLine(result);
-        if (!result.isWon) unsolved++;
+        try
+        {
+            SolutionsFile.Write(levels, results, hashes, options.Seed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot write the solutions file in '{levels.folder}': {e.Message}");
+        }
+
+        Console.WriteLine($"wrote {SolutionsFile.PathIn(levels.folder)}");
     }
 
-    return unsolved == 0 ? 0 : 1;
+    return results.All(r => r.isWon) ? 0 : 1;
 }
 
 var context = new GameContext(new ConsoleLogSink(), options.Seed);

@@ -62,7 +62,7 @@ public sealed class LevelSolver
     }
 
     /// <summary>
-    /// Searches and returns the win with the fewest shots found, each winning shot with the rocket's flight,
+    /// Searches and returns the first win found, in as few shots as the search found one, each winning shot with the rocket's flight,
     /// or a result that says none was found. <paramref name="_progress"/> hears the fraction of the longest
     /// possible search done so far (0 to 1, rising; a win found early jumps to 1), from the search's threads.
     /// A cancelled search throws <see cref="OperationCanceledException"/> once its games in play end.
