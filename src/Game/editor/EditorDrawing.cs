@@ -31,7 +31,12 @@ public static class EditorDrawing
                 for (var c = 0; c < 4; c++) _overlay.Dashed(corners[c], corners[(c + 1) % 4], EditorUi.Zone.WithAlpha(0.8f), 2f, 10f);
             }
 
-            if (faults.For(i) is not null) Outline(_overlay, cam, o, corners, EditorUi.Refused, 4f);
+            if (faults.NoteFor(i) is { } note)
+            {
+                Outline(_overlay, cam, o, corners, EditorUi.Refused, 4f);
+                var top = corners.MaxBy(c => c.Y);
+                _overlay.Label(new Vector2((corners[0].X + corners[2].X) * 0.5f, top.Y + 16f), EditorUi.Clip(note, 60), 14f, EditorUi.Refused);
+            }
         }
 
         if (_editor.Shown(session.selected) is { } selected) Selection(_editor, _overlay, selected);

@@ -76,7 +76,7 @@ public sealed class ScriptRunTests : IDisposable
     [InlineData("click Nope\n", 1, "click: no UI element named 'Nope'")]
     [InlineData("wait 1\nscreenshot shot.png\n", 2, "screenshot needs the window; leave out --headless")]
     [InlineData("until scene Nowhere within 5\n", 1, "until scene: no scene named 'Nowhere'")]
-    [InlineData("until score 3 within 5\n", 1, "until: no condition 'score' (conditions: scene NAME, ammunition N, aliens N or panel NAME|none)")]
+    [InlineData("until score 3 within 5\n", 1, "until: no condition 'score' (conditions: scene NAME, ammunition N, aliens N, panel NAME|none or solve running|done)")]
     public void A_failed_command_ends_the_run_with_one_line_naming_it_and_its_line_and_exit_code_2(string script, int line, string says)
     {
         var (r, path, _) = RunScript(script);

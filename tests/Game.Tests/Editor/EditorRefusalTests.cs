@@ -82,6 +82,26 @@ public sealed class EditorRefusalTests
         Assert.Equal(0, RedLines(e));
     }
 
+    [Fact]
+    public void Every_refused_object_is_marked_at_once_not_only_the_first_the_loader_would_name()
+    {
+        using var e = EditorHost.Open("01-level.json", File.ReadAllText(Path.Combine(Levels.LevelTexts.ShippedFolder, "01-rock-ridge.json")));
+        e.Click("AddCrateButton");
+        for (var i = 0; i < 10; i++) e.Click("SizeYMinusButton");
+        var name = e.draft.objects[e.session.selected].name;
+        e.Click("AddRoverButton");
+        e.session.selected = e.Named("KillZone").index;
+        e.Click("DeleteButton");
+
+        var faults = e.session.faults;
+        var crate = e.Named(name).index;
+        Assert.Equal(2, faults.objects.Count);
+        Assert.Contains("field \"size\"", faults.For(crate), StringComparison.Ordinal);
+        Assert.Equal("size: must be above 0, found 0", faults.NoteFor(crate));
+        Assert.Contains("a second rover", faults.objects[e.draft.count - 1], StringComparison.Ordinal);
+        Assert.Contains("no kill zone", faults.level, StringComparison.Ordinal);
+    }
+
     private static int RedLines(EditorHost _e) => GameObject.FindObjectsOfType<Image>()
         .Count(i => i.IsAlive && i.gameObject.activeInHierarchy && i.gameObject.name == "Line" && i.color == EditorUi.Refused);
 
