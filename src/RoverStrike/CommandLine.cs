@@ -104,8 +104,8 @@ public sealed record CommandLine
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
           aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), panel
-          (pause, settings, credits, win, prelose, lose, adinfo, ad, or null), texts (every label on screen by its object's name) and
-          analytics (calls per kit, the latest lines written), editor (an editing run's file, objects,
+          (pause, settings, credits, win, prelose, lose, adinfo, ad, or null), texts (every label on screen by its object's name),
+          analytics (calls per kit, the latest lines written) and editor (an editing run's file, objects,
           selected, unsaved, refused, solve, solveStale); a field of a scene that is not loaded is null.
         """;
 

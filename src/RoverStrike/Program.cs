@@ -189,6 +189,7 @@ if (options.ReportPath is not null)
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {e.Message}");
+        if (scratch is not null) DeleteScratch(scratch);
         return exitCode == 0 ? 1 : exitCode;
     }
 }
