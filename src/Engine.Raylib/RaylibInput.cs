@@ -30,6 +30,7 @@ internal sealed class RaylibInput : IDisposable
 
     public void Poll(InputState input, int screenHeight)
     {
+        input.deliversText = true;
         var m = GetMousePosition();
         var p = new Vector2(m.X, screenHeight - m.Y);
         if (p != pointer)
@@ -40,6 +41,12 @@ internal sealed class RaylibInput : IDisposable
 
         PollButtons(input, p);
         PollKeys(input);
+        for (int c; (c = GetCharPressed()) != 0;)
+        {
+            // Characters beyond the first plane (emoji) have no place in a level's texts.
+            if (c is > 0 and < 0xD800 or > 0xDFFF and <= 0xFFFF) input.TypeCharacter((char)c);
+        }
+
         var nowPaused = !IsWindowFocused() || IsWindowMinimized();
         if (nowPaused != paused)
         {

@@ -10,8 +10,9 @@ namespace RoverStrike.Game.Editor;
 /// for the selected object the arrows move it a grid step the way they point on screen, Q and E turn it by
 /// 5 degrees, A and D narrow and widen it, S and W lower and raise it (Shift: a hundredth, a degree).
 /// Minus and Equals zoom out and in, F frames the level. While a text field is typed in, the keys type:
-/// letters (Shift for capitals), digits, space, '-' ('_' with Shift); Backspace takes a character back,
-/// Enter or a click elsewhere keeps the text, Esc drops it.
+/// in a window every character the keyboard makes, in a script letters (Shift for capitals), digits,
+/// space, '-' ('_' with Shift); Backspace takes a character back, Enter or a click elsewhere keeps the
+/// text, Esc drops it.
 /// </summary>
 public sealed class EditorKeys
 {
@@ -121,6 +122,18 @@ public sealed class EditorKeys
         }
 
         if (Input.GetKeyDown(KeyCode.Backspace) && text.Length > 0) text = text[..^1];
+        if (Input.deliversText)
+        {
+            // A window gives the characters as the keyboard layout typed them.
+            foreach (var c in Input.inputString)
+            {
+                if (!char.IsControl(c)) text += c;
+            }
+
+            typing = (stem, text);
+            return;
+        }
+
         for (var k = KeyCode.A; k <= KeyCode.Z; k++)
         {
             if (Input.GetKeyDown(k)) text += (char)((shift ? 'A' : 'a') + (k - KeyCode.A));
