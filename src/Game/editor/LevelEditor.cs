@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Game.Content.Scenes;
@@ -229,6 +228,4 @@ public sealed partial class LevelEditor : Behaviour
         var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y) + 4f);
         cameraView.Frame(min, max, EditorHud.FREE_SHARE);
     }
-
-    internal static string Number(float _value) => _value.ToString("0.###", CultureInfo.InvariantCulture);
 }
