@@ -40,6 +40,15 @@ public sealed class LevelFileLoaderTests : IDisposable
         { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover, LevelTexts.Alien, LevelTexts.Boundary), "level", null, "no kill zone" },
         { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover, LevelTexts.Alien, LevelTexts.KillZone), "level", null, "no boundary" },
         { "{ \"objects\": [ { \"kind\": \"rover\", } ", "level", null, "not valid JSON at line 1" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0]] }"""), "objects[5]", "top", "expected a list of at least 2 points like [x, y], found a list of 1" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0], [2, 1], [1, 1]] }"""), "objects[5]", "top", "the points must run in rising x: top[2] has x 1 after 2" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0], [2, 1], [2, 1]] }"""), "objects[5]", "top", "top[2] repeats the point before it" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[2, 0], [2, 1]] }"""), "objects[5]", "top", "the points span no width" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0], [2, "up"]] }"""), "objects[5]", "top[1]", "expected a number, found the text \"up\"" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0], [2, -1]], "bottom": -1 }"""), "objects[5]", "bottom", "must lie below the lowest point of \"top\" (-1), found -1" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0], [2, 0]], "depth": 0 }"""), "objects[5]", "depth", "must be above 0" },
+        { LevelTexts.Minimal("""{ "kind": "terrain", "position": [0, 0], "top": [[0, 0], [2, 0]], "size": [2, 2] }"""), "objects[5]", "size", "unknown field for a terrain" },
+        { LevelTexts.Minimal("""{ "kind": "scenery", "position": [0, 0, 5], "size": [2, 2], "kinematic": true }"""), "objects[5]", "kinematic", "unknown field for a scenery" },
         { "[1, 2]", "level", null, "expected an object with \"objects\", found a list of 2" },
         { "{ \"objects\": {} }", "level", "objects", "expected a list of objects, found an object" },
         { "{ \"description\": \"no objects\" }", "level", "objects", "missing" },
@@ -73,7 +82,9 @@ public sealed class LevelFileLoaderTests : IDisposable
             """{ "kind": "crate", "position": [1, 0.5], "size": [1.2, 0.8] }""",
             """{ "kind": "plank", "position": [1, 1, 0.5], "size": [3, 0.2], "kinematic": false, "rotation": 15 }""",
             """{ "kind": "platform", "position": [-6, 1], "size": [3, 0.4] }""",
-            """{ "kind": "boulder", "position": [-2, 0.5], "radius": 0.5 }"""),
+            """{ "kind": "boulder", "position": [-2, 0.5], "radius": 0.5 }""",
+            """{ "kind": "terrain", "position": [1, -1], "top": [[-3, 0.5], [0, -0.5], [2, 1]] }""",
+            """{ "kind": "scenery", "position": [14, -1.2, 3], "size": [2, 1.4] }"""),
             "defaults.json");
 
         Assert.Equal("defaults", level.name);
@@ -91,6 +102,10 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal((false, new Vector3(1, 1, 0.5f), 15f), (byKind[6].kinematic, byKind[6].position, byKind[6].rotation));
         Assert.Equal((Keyword.TAG_PLATFORM, new Vector3(3, 0.4f, 2)), (byKind[7].tag, byKind[7].size));
         Assert.Equal((Keyword.TAG_BOULDER, true, 0.5f), (byKind[8].tag, byKind[8].kinematic, byKind[8].radius));
+        // A terrain's underside lies 2 below its lowest point, it is 4 deep, and its size spans its points and underside.
+        Assert.Equal(("Terrain 9", LevelKinds.Untagged, -2.5f, new Vector3(5f, 3.5f, 4f)), (byKind[9].name, byKind[9].tag, byKind[9].bottom, byKind[9].size));
+        Assert.Equal([new Vector2(-3f, 0.5f), new Vector2(0f, -0.5f), new Vector2(2f, 1f)], byKind[9].top);
+        Assert.Equal(("Scenery 10", new Vector3(2f, 1.4f, 1.4f), 10), (byKind[10].name, byKind[10].size, byKind[10].seed));
     }
 
     [Fact]

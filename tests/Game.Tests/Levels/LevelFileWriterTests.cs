@@ -51,6 +51,8 @@ public sealed class LevelFileWriterTests : IDisposable
                 { "kind": "rock", "position": [-6.4, 0.45], "size": [1.6, 1.1] },
                 { "kind": "boulder", "position": [-4.5, 2.48], "radius": 0.5, "seed": -7 },
                 { "kind": "platform", "position": [-6.756, 0.883], "size": [3.4, 0.3], "rotation": 38.66, "tag": "Untagged" },
+                { "kind": "terrain", "position": [0, -1], "top": [[-11, 1], [-4, 1], [-4, 0.2], [11, 0.25]] },
+                { "kind": "scenery", "position": [-14, -1.2, 3.5], "size": [2.5, 1.6] },
                 { "kind": "boundary", "position": [13, 5], "size": [1, 22] },
                 { "kind": "killzone", "position": [0, -7], "size": [1e-7, 3.4e38], },
               ],
@@ -67,6 +69,7 @@ public sealed class LevelFileWriterTests : IDisposable
         Assert.Equal(written, LevelFileWriter.Write(reloaded));
         Assert.Equal(level.objects.Count + 7, written.Split('\n').Length); // "{", 2 level fields, "objects", one line an object, "]", "}" and the empty rest after the last line end
         Assert.Contains("""{"kind": "crate", "name": "Back crate", "position": [1, 0.5, 0.7], "size": [2, 1, 1], "rotation": -12.5, "kinematic": false}""", written, StringComparison.Ordinal);
+        Assert.Contains("""{"kind": "terrain", "name": "Terrain 8", "position": [0, -1], "top": [[-11, 1], [-4, 1], [-4, 0.2], [11, 0.25]], "bottom": -1.8, "depth": 4}""", written, StringComparison.Ordinal);
         Assert.Contains("""{"kind": "rover", "name": "Rover", "position": [5, 0], "facing": "+x", "trajectorySource": [[-0.8, 1.3], [0.8, 1.3]], "bulletSource": [[-0.9, 1.2], [0.9, 1.2]], "pathLayers": [0, 3, 31], "tag": "Player", "layer": 4}""", written, StringComparison.Ordinal);
     }
 

@@ -44,6 +44,8 @@ public static class LevelTemplate
         LevelObjectKind.Plank => LooseBodies.Plank(o),
         LevelObjectKind.Boundary => ZonePieces.Boundary(o),
         LevelObjectKind.KillZone => ZonePieces.KillZone(o),
+        LevelObjectKind.Terrain => StaticPieces.Terrain(o, theme),
+        LevelObjectKind.Scenery => StaticPieces.Scenery(o, theme),
         _ => throw new InvalidOperationException($"No builder for level objects of kind {o.kind}."),
     };
 }

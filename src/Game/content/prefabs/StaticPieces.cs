@@ -25,13 +25,54 @@ public static class StaticPieces
     {
         var go = Root(o);
         var mesh = RockMesh.Build(o.seed);
-        var scale = new Vector3(o.size.X * 0.5f, o.size.Y / 1.4f, o.size.Z * 0.5f);
-        var look = PartKit.Shaped(go.transform, "Stone", mesh, Vector3.Zero, scale, theme.Rock(o.seed));
+        var look = PartKit.Shaped(go.transform, "Stone", mesh, Vector3.Zero, RockScale(o.size), theme.Rock(o.seed));
         look.gameObject.AddComponent<MeshCollider>().sharedMesh = mesh;
         look.gameObject.layer = o.layer;
         look.gameObject.tag = o.tag;
         return go;
     }
+
+    /// <summary>
+    /// Ground of any shape: the theme's soil under the line of the terrain's top, with the crust along it,
+    /// solid as one convex piece under each stretch of the line (a body rests on it as on a slab, and a
+    /// rocket meets it as thick as it looks).
+    /// </summary>
+    public static GameObject Terrain(LevelObject o, LevelTheme theme)
+    {
+        var go = Root(o);
+        var (soil, crust) = GroundProfileMesh.Build(o.name, o.top, o.bottom, o.size.Z);
+        PartKit.Shaped(go.transform, "Soil", soil, Vector3.Zero, Vector3.One, theme.soil);
+        PartKit.Shaped(go.transform, "Crust", crust, Vector3.Zero, Vector3.One, theme.crust);
+        var half = o.size.Z / 2f;
+        for (var i = 1; i < o.top.Length; i++)
+        {
+            var (a, b) = (o.top[i - 1], o.top[i]);
+            if (b.X <= a.X) continue; // a sheer step: the stretches beside it make its faces
+            var piece = new GameObject($"Piece {i}") { tag = o.tag, layer = o.layer };
+            piece.transform.SetParent(go.transform, worldPositionStays: false);
+            Vector3[] corners =
+            [
+                new(a.X, a.Y, -half), new(b.X, b.Y, -half), new(b.X, o.bottom, -half), new(a.X, o.bottom, -half),
+                new(a.X, a.Y, half), new(b.X, b.Y, half), new(b.X, o.bottom, half), new(a.X, o.bottom, half),
+            ];
+            var collider = piece.AddComponent<MeshCollider>();
+            collider.convex = true;
+            collider.SetMesh(corners, []);
+        }
+
+        return go;
+    }
+
+    /// <summary>A rock that is only seen: the landscape round the play area, with no collider.</summary>
+    public static GameObject Scenery(LevelObject o, LevelTheme theme)
+    {
+        var go = Root(o);
+        PartKit.Shaped(go.transform, "Stone", RockMesh.Build(o.seed), Vector3.Zero, RockScale(o.size), theme.Rock(o.seed));
+        return go;
+    }
+
+    /// <summary>The scale that makes the rock mesh (about two units across and 1.4 high) the given size.</summary>
+    private static Vector3 RockScale(Vector3 _size) => new(_size.X * 0.5f, _size.Y / 1.4f, _size.Z * 0.5f);
 
     /// <summary>A stone slab with a pale top; explosions never push it.</summary>
     public static GameObject Platform(LevelObject o, LevelTheme theme) => CappedSlab(o, ("Slab", theme.slab), ("Cap", theme.cap), 0.1f);

@@ -8,8 +8,9 @@ namespace RoverStrike.Game.Content.Scenes;
 
 /// <summary>
 /// The landscape a level stands in: a sky, a low sun, rolling ground a little below the level's own ground
-/// (so the level reads as a raised diorama), hills behind it, hazy mountains on the horizon, a few far
-/// boulders and, on a night, stars. The level itself, built under the level builder, is the foreground.
+/// (so the level reads as a raised diorama), hills behind it, hazy mountains on the horizon and, on a
+/// night, stars. Each level places its own rocks in it (its scenery); the level itself, built under the
+/// level builder, is the foreground.
 /// Built in the default theme; <see cref="ThemedBackdrop"/> repaints it in the built level's theme before
 /// the scene's first frame.
 /// </summary>
@@ -24,7 +25,6 @@ public static class MenuBackdrop
         backdrop.sun = BuildSun();
         backdrop.land = BuildGround();
         backdrop.mountains = BuildMountains();
-        backdrop.rocks = BuildRocks();
         backdrop.stars = BuildStars();
         backdrop.Apply(LevelThemes.Default);
         return backdrop;
@@ -58,31 +58,6 @@ public static class MenuBackdrop
             return rise * 16f * TerrainMesh.Ridges(x, 0.7f);
         });
         return Place("Mountains", far, new Vector3(0f, GroundLevel - 2f, 50f));
-    }
-
-    private static MeshRenderer[] BuildRocks()
-    {
-        // Clear of the level's ground (x within ±11, z within ±2): beside it, behind it, or out at the sides.
-        (Vector3 at, float size, float turn)[] rocks =
-        [
-            (new Vector3(-14f, GroundLevel, 3f), 1.6f, 20f),
-            (new Vector3(-15.5f, GroundLevel, 5f), 0.9f, 75f),
-            (new Vector3(14.5f, GroundLevel, 2.5f), 1.3f, 140f),
-            (new Vector3(17f, GroundLevel + 0.8f, 12f), 2.2f, 250f),
-            (new Vector3(-18f, GroundLevel + 1.2f, 16f), 2.8f, 310f),
-            (new Vector3(16f, GroundLevel, -3f), 0.7f, 5f),
-        ];
-        var renderers = new MeshRenderer[rocks.Length];
-        for (var i = 0; i < rocks.Length; i++)
-        {
-            var (at, size, turn) = rocks[i];
-            var rock = Place($"Rock {i}", RockMesh.Build(i + 11), at);
-            rock.transform.localScale = new Vector3(size);
-            rock.transform.localEulerAngles = new Vector3(0f, turn, 0f);
-            renderers[i] = rock;
-        }
-
-        return renderers;
     }
 
     /// <summary>The stars, hidden until a night theme shows them; far out, beyond the mountains, round the cameras' place.</summary>

@@ -15,7 +15,6 @@ public sealed class ThemedBackdrop : Behaviour
     public Light sun = null!;
     public MeshRenderer land = null!;
     public MeshRenderer mountains = null!;
-    public MeshRenderer[] rocks = [];
     public GameObject stars = null!;
 
     /// <summary>The theme the scene shows now.</summary>
@@ -44,7 +43,6 @@ public sealed class ThemedBackdrop : Behaviour
         mountains.color = _theme.mountains;
         // A glow of the horizon's colour stands in for the haze that pales distant mountains.
         mountains.emission = _theme.haze;
-        for (var i = 0; i < rocks.Length; i++) rocks[i].color = _theme.Rock(i);
         stars.SetActive(_theme.stars);
     }
 }

@@ -111,6 +111,26 @@ internal sealed class LevelFieldReader
         return points;
     }
 
+    /// <summary>A list of at least <paramref name="min"/> points of 2 numbers each.</summary>
+    public Vector2[] PointList(string field, int min)
+    {
+        var e = Required(field);
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < min)
+        {
+            throw Fault(field, $"expected a list of at least {min} points like [x, y], found {Describe(e)}");
+        }
+
+        var points = new Vector2[e.GetArrayLength()];
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var n = NumbersOf($"{field}[{i}]", item, 2, 2, positive: false);
+            points[i++] = new Vector2(n[0], n[1]);
+        }
+
+        return points;
+    }
+
     private JsonElement Required(string field) =>
         fields.TryGetValue(field, out var e) ? e : throw Fault(field, "missing");
 

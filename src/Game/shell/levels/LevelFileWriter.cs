@@ -99,6 +99,9 @@ public static class LevelFileWriter
         "rotation" => _o.rotation == 0f ? null : Number(_o.rotation),
         "radius" => Number(_o.radius),
         "seed" => _o.seed.ToString(CultureInfo.InvariantCulture),
+        "top" => Points(_o.top),
+        "bottom" => Number(_o.bottom),
+        "depth" => Number(_o.size.Z),
         _ => throw new InvalidOperationException($"The level writer has no form for the field \"{_field}\" of a {LevelKinds.WordOf(_o.kind)}."),
     };
 

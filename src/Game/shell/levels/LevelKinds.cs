@@ -27,6 +27,8 @@ public static class LevelKinds
         ("plank", LevelObjectKind.Plank),
         ("boundary", LevelObjectKind.Boundary),
         ("killzone", LevelObjectKind.KillZone),
+        ("terrain", LevelObjectKind.Terrain),
+        ("scenery", LevelObjectKind.Scenery),
     ];
 
     public static bool TryParse(string word, out LevelObjectKind kind)
@@ -52,7 +54,8 @@ public static class LevelKinds
         LevelObjectKind.Rover => ["facing", "trajectorySource", "bulletSource", "pathLayers"],
         LevelObjectKind.Alien => ["alertZone", "kinematic"],
         LevelObjectKind.Ground or LevelObjectKind.Platform => ["size", "rotation"],
-        LevelObjectKind.Rock => ["size", "rotation", "seed"],
+        LevelObjectKind.Rock or LevelObjectKind.Scenery => ["size", "rotation", "seed"],
+        LevelObjectKind.Terrain => ["top", "bottom", "depth"],
         LevelObjectKind.Boulder => ["radius", "kinematic", "seed"],
         LevelObjectKind.Crate or LevelObjectKind.Plank => ["size", "rotation", "kinematic"],
         _ => ["size"],
@@ -75,10 +78,10 @@ public static class LevelKinds
     /// <summary>Depth (along z) of a box-shaped kind whose size gives only width and height.</summary>
     public static float DefaultDepth(LevelObjectKind kind, float width, float height) => kind switch
     {
-        LevelObjectKind.Ground => 4f,
+        LevelObjectKind.Ground or LevelObjectKind.Terrain => 4f,
         LevelObjectKind.Platform => 2f,
         LevelObjectKind.Plank => 1f,
-        LevelObjectKind.Crate or LevelObjectKind.Rock => MathF.Min(width, height),
+        LevelObjectKind.Crate or LevelObjectKind.Rock or LevelObjectKind.Scenery => MathF.Min(width, height),
         _ => 6f,
     };
 

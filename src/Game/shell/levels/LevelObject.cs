@@ -22,7 +22,11 @@ public sealed record LevelObject
     /// <summary>Degrees about the z axis (the view axis); seen in the game, positive turns clockwise.</summary>
     public float rotation { get; init; }
 
-    /// <summary>Full extents (width along x, height along y, depth along z) of box-shaped kinds and rocks.</summary>
+    /// <summary>
+    /// Full extents (width along x, height along y, depth along z) of box-shaped kinds and rocks. For a
+    /// terrain, the extents of its points and underside (x span, top to bottom, its depth): its file gives
+    /// only the depth, and its position is the point its <see cref="top"/> and <see cref="bottom"/> count from.
+    /// </summary>
     public Vector3 size { get; init; }
 
     /// <summary>Radius of a boulder.</summary>
@@ -52,6 +56,15 @@ public sealed record LevelObject
 
     /// <summary>Layer mask of what stops the rover's predicted path.</summary>
     public int pathLayers { get; init; }
+
+    /// <summary>
+    /// The top of a terrain: points [x, y] from its position, in rising x (two in a row with the same x make a
+    /// sheer step). The ground runs under the line through them down to <see cref="bottom"/>.
+    /// </summary>
+    public Vector2[] top { get; init; } = [];
+
+    /// <summary>The y of a terrain's flat underside, from its position; below every point of <see cref="top"/>.</summary>
+    public float bottom { get; init; }
 
     /// <summary>Width and height of an alien's alert zone, centred on its body.</summary>
     public Vector2 alertZone { get; init; }

@@ -13,4 +13,6 @@ public enum LevelObjectKind
     Plank,
     Boundary,
     KillZone,
+    Terrain,
+    Scenery,
 }

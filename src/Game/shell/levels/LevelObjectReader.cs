@@ -40,6 +40,7 @@ internal static class LevelObjectReader
                 kinematic = f.Bool("kinematic", true),
                 seed = f.Int("seed", int.MinValue, int.MaxValue, index),
             },
+            LevelObjectKind.Terrain => LevelTerrainReader.Read(f, o),
             _ => o with
             {
                 size = f.Vector("size", (w, h) => LevelKinds.DefaultDepth(kind, w, h), positive: true),
