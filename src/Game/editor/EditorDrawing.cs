@@ -86,6 +86,14 @@ public static class EditorDrawing
             return;
         }
 
+        if (shape.outline is { } line)
+        {
+            var points = new Vector2[line.Length];
+            for (var i = 0; i < line.Length; i++) points[i] = _cam.ToScreen(line[i], shape.frontZ);
+            _overlay.Loop(points, _color, _width);
+            return;
+        }
+
         if (!shape.round)
         {
             _overlay.Loop(_corners, _color, _width);

@@ -6,26 +6,27 @@ namespace RoverStrike.Game.Editor;
 
 /// <summary>
 /// The side panel's rows for each kind of object: one row per field the kind has in a level file, in the
-/// file's order. Places and sizes step by the grid, turns by a degree, whole numbers by one; sizes and the
+/// file's order (a terrain's top a row per point, with buttons to add and take out points). Places and sizes step by the grid, turns by a degree, whole numbers by one; sizes and the
 /// radius step down to nothing, where the loader (and the editor's red outline) says they must be above 0.
 /// </summary>
 public static class EditorFields
 {
     private const float FAR = 1000f;
 
-    public static IReadOnlyList<FieldRow> For(LevelObjectKind _kind)
+    /// <summary>The rows for an object: by its kind, and for a terrain one for each point of its top.</summary>
+    public static IReadOnlyList<FieldRow> For(LevelObject _o)
     {
         var rows = new List<FieldRow>();
-        foreach (var field in LevelKinds.CommonFields.Concat(LevelKinds.OwnFields(_kind)))
+        foreach (var field in LevelKinds.CommonFields.Concat(LevelKinds.OwnFields(_o.kind)))
         {
             if (field == "kind") continue;
-            rows.AddRange(Rows(field));
+            rows.AddRange(Rows(field, _o));
         }
 
         return rows;
     }
 
-    private static IEnumerable<FieldRow> Rows(string _field)
+    private static IEnumerable<FieldRow> Rows(string _field, LevelObject _o)
     {
         switch (_field)
         {
@@ -76,6 +77,16 @@ public static class EditorFields
                 var stem = _field == "trajectorySource" ? "TrajectorySource" : "BulletSource";
                 for (var i = 0; i < 2; i++) yield return PointRow(_field, $"{word} {(i == 0 ? "-x" : "+x")}", stem + i, _field == "trajectorySource", i);
                 break;
+            case "top":
+                for (var i = 0; i < _o.top.Length; i++) yield return TopRow(i);
+                yield return new ActionRow(_field, "points", [("TopAddButton", "+ point", EditorShaping.WithTopPoint), ("TopRemoveButton", "- point", EditorShaping.WithoutTopPoint)]);
+                break;
+            case "bottom":
+                yield return new NumberRow(_field, "underside", [Grid("Bottom", o => o.bottom, (o, v) => o with { bottom = v }, -FAR)]);
+                break;
+            case "depth":
+                yield return new NumberRow(_field, "depth", [Grid("Depth", o => o.size.Z, (o, v) => o with { size = o.size with { Z = v } }, 0f)]);
+                break;
             case "pathLayers":
                 yield return new TextRow(_field, "path stop", "PathLayers", o => string.Join(" ", Layers(o.pathLayers)), ParseLayers);
                 break;
@@ -104,6 +115,21 @@ public static class EditorFields
     }
 
     private static IEnumerable<int> Layers(int _mask) => Enumerable.Range(0, 32).Where(layer => (_mask & (1 << layer)) != 0);
+
+    private static NumberRow TopRow(int _i)
+    {
+        LevelObject With(LevelObject o, Vector2 p)
+        {
+            var top = (Vector2[])o.top.Clone();
+            top[_i] = p;
+            return o with { top = top };
+        }
+
+        var label = _i.ToString(CultureInfo.InvariantCulture);
+        return new NumberRow("top", $"top {label}", [
+            Grid($"Top{label}X", o => o.top[_i].X, (o, v) => With(o, o.top[_i] with { X = v }), -FAR),
+            Grid($"Top{label}Y", o => o.top[_i].Y, (o, v) => With(o, o.top[_i] with { Y = v }), -FAR)]);
+    }
 
     /// <summary>Layer numbers 0 to 31 apart by spaces.</summary>
     private static (LevelObject?, string?) ParseLayers(LevelObject _o, string _text)

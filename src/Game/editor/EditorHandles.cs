@@ -17,10 +17,19 @@ public enum HandleKind
 
     /// <summary>A corner of an alien's alert zone: resizes the zone about the alien's body.</summary>
     Alert,
+
+    /// <summary>A point of a terrain's top: moves that point.</summary>
+    Point,
+
+    /// <summary>The middle of a terrain's underside: raises or lowers it.</summary>
+    Bottom,
 }
 
-/// <summary>One handle: what it does, which corner it is (signs along the object's own axes), where it stands in the level and in which plane.</summary>
-public readonly record struct Handle(HandleKind kind, Vector2 corner, Vector2 at, float z)
+/// <summary>
+/// One handle: what it does, which corner it is (signs along the object's own axes) or which point of a
+/// terrain's top, where it stands in the level and in which plane.
+/// </summary>
+public readonly record struct Handle(HandleKind kind, Vector2 corner, Vector2 at, float z, int point = -1)
 {
     /// <summary>How far the turn knob stands above the object's top, in screen pixels.</summary>
     public const float TURN_REACH = 34f;
@@ -47,6 +56,13 @@ public readonly record struct Handle(HandleKind kind, Vector2 corner, Vector2 at
             foreach (var c in Corners) list.Add(new Handle(HandleKind.Alert, c, centre + (c * _o.alertZone * 0.5f), _o.position.Z));
         }
 
+        if (_o.kind == LevelObjectKind.Terrain)
+        {
+            var at = new Vector2(_o.position.X, _o.position.Y);
+            for (var i = 0; i < _o.top.Length; i++) list.Add(new Handle(HandleKind.Point, Vector2.Zero, at + _o.top[i], shape.frontZ, i));
+            list.Add(new Handle(HandleKind.Bottom, -Vector2.UnitY, new Vector2(shape.centre.X, at.Y + _o.bottom), shape.frontZ));
+        }
+
         return list;
     }
 
@@ -58,6 +74,8 @@ public readonly record struct Handle(HandleKind kind, Vector2 corner, Vector2 at
         HandleKind.Corner => EditorShaping.ResizedByCorner(_o, corner, _point, _free),
         HandleKind.Turn => EditorShaping.TurnedToward(_o, _point, _free),
         HandleKind.Radius => EditorShaping.RadiusTo(_o, _point, _free),
+        HandleKind.Point => EditorShaping.TopPointTo(_o, point, _point, _free),
+        HandleKind.Bottom => EditorShaping.BottomTo(_o, _point, _free),
         _ => EditorShaping.AlertZoneTo(_o, _point, _free),
     };
 }

@@ -85,6 +85,55 @@ public static class EditorShaping
         return TurnedTo(_o, (MathF.Atan2(d.Y, d.X) * 180f / MathF.PI) - 90f, _free);
     }
 
+    /// <summary>A terrain with one point of its top dragged to a point of the plane (kept as an offset from its position).</summary>
+    public static LevelObject TopPointTo(LevelObject _o, int _index, Vector2 _point, bool _free)
+    {
+        var top = (Vector2[])_o.top.Clone();
+        var local = _point - new Vector2(_o.position.X, _o.position.Y);
+        top[_index] = new Vector2(EditorGrid.Place(local.X, _free), EditorGrid.Place(local.Y, _free));
+        return _o with { top = top };
+    }
+
+    /// <summary>A terrain whose underside is dragged to a height.</summary>
+    public static LevelObject BottomTo(LevelObject _o, Vector2 _point, bool _free) =>
+        _o with { bottom = EditorGrid.Place(_point.Y - _o.position.Y, _free) };
+
+    /// <summary>A terrain with one more point on its top, in the middle of its longest stretch: every new point keeps the line in rising x.</summary>
+    public static LevelObject WithTopPoint(LevelObject _o)
+    {
+        var longest = 0;
+        for (var i = 1; i + 1 < _o.top.Length; i++)
+        {
+            if (Vector2.Distance(_o.top[i], _o.top[i + 1]) > Vector2.Distance(_o.top[longest], _o.top[longest + 1])) longest = i;
+        }
+
+        var middle = (_o.top[longest] + _o.top[longest + 1]) * 0.5f;
+        var list = _o.top.ToList();
+        list.Insert(longest + 1, new Vector2(EditorGrid.Free(middle.X), EditorGrid.Free(middle.Y)));
+        return _o with { top = [.. list] };
+    }
+
+    /// <summary>A terrain without the inner point of its top that bends the line least (its ends stay); a line of two stays as it is.</summary>
+    public static LevelObject WithoutTopPoint(LevelObject _o)
+    {
+        if (_o.top.Length <= 2) return _o;
+        var least = 1;
+        var leastBend = float.PositiveInfinity;
+        for (var i = 1; i + 1 < _o.top.Length; i++)
+        {
+            var (a, p, b) = (_o.top[i - 1], _o.top[i], _o.top[i + 1]);
+            var along = b - a;
+            var bend = along.LengthSquared() == 0f ? Vector2.Distance(p, a) : MathF.Abs((along.X * (p.Y - a.Y)) - (along.Y * (p.X - a.X))) / along.Length();
+            if (bend >= leastBend) continue;
+            leastBend = bend;
+            least = i;
+        }
+
+        var list = _o.top.ToList();
+        list.RemoveAt(least);
+        return _o with { top = [.. list] };
+    }
+
     private static float Size(float _value, bool _snap)
     {
         var v = _snap ? EditorGrid.Snap(_value) : EditorGrid.Free(_value);

@@ -20,3 +20,6 @@ public sealed record SwitchRow(string field, string label, string stem, Func<Lev
 
 /// <summary>A field the panel shows but cannot edit (edited in the file).</summary>
 public sealed record ShownRow(string field, string label, Func<LevelObject, string> show) : FieldRow(field, label);
+
+/// <summary>Buttons that change the object as a whole field at a time (a terrain's points): each a name, a caption and the change.</summary>
+public sealed record ActionRow(string field, string label, (string name, string caption, Func<LevelObject, LevelObject> change)[] actions) : FieldRow(field, label);

@@ -34,10 +34,22 @@ public sealed class LevelDraft
     public LevelDraft WithDescription(string _description) => new(_description, theme, objects);
 
     /// <summary>The draft with the object at <paramref name="_index"/> replaced (it keeps its place).</summary>
-    public LevelDraft With(int _index, LevelObject _object) => new(description, theme, objects.SetItem(_index, _object with { index = _index }));
+    public LevelDraft With(int _index, LevelObject _object) => new(description, theme, objects.SetItem(_index, Settled(_object) with { index = _index }));
 
     /// <summary>The draft with one more object at the end of the list.</summary>
-    public LevelDraft Add(LevelObject _object) => new(description, theme, objects.Add(_object with { index = objects.Length }));
+    public LevelDraft Add(LevelObject _object) => new(description, theme, objects.Add(Settled(_object) with { index = objects.Length }));
+
+    /// <summary>
+    /// An object with what the loader works out from its fields worked out again: a terrain's extents
+    /// (the width of its top, its height from the underside) follow its points.
+    /// </summary>
+    public static LevelObject Settled(LevelObject _o)
+    {
+        if (_o.kind != LevelObjectKind.Terrain || _o.top.Length == 0) return _o;
+        var width = _o.top.Max(p => p.X) - _o.top.Min(p => p.X);
+        var height = _o.top.Max(p => p.Y) - _o.bottom;
+        return _o with { size = new System.Numerics.Vector3(width, height, _o.size.Z) };
+    }
 
     /// <summary>The draft without the object at <paramref name="_index"/>; the ones after it move up a place.</summary>
     public LevelDraft Remove(int _index)

@@ -25,6 +25,8 @@ public static class NewObjects
         LevelObjectKind.Plank => "\"size\": [3, 0.2, 1]",
         LevelObjectKind.Boundary => "\"size\": [1, 22, 6]",
         LevelObjectKind.KillZone => "\"size\": [160, 2, 40]",
+        LevelObjectKind.Terrain => "\"top\": [[-3, 0], [3, 0]], \"bottom\": -2, \"depth\": 4",
+        LevelObjectKind.Scenery => "\"size\": [1.4, 1.2, 1.2]",
         _ => "\"size\": [1, 1]",
     };
 
@@ -53,11 +55,8 @@ public static class NewObjects
         var best = float.NegativeInfinity;
         foreach (var o in _draft.objects)
         {
-            if (o.kind is LevelObjectKind.Boundary or LevelObjectKind.KillZone or LevelObjectKind.Rover or LevelObjectKind.Alien) continue;
-            var corners = Footprint.Of(o).Corners();
-            if (_at.X < corners.Min(c => c.X) || _at.X > corners.Max(c => c.X)) continue;
-            var top = corners.Max(c => c.Y);
-            if (top <= _at.Y && top > best) best = top;
+            if (o.kind is LevelObjectKind.Boundary or LevelObjectKind.KillZone or LevelObjectKind.Rover or LevelObjectKind.Alien or LevelObjectKind.Scenery) continue;
+            if (Footprint.Of(o).TopAt(_at.X) is { } top && top <= _at.Y && top > best) best = top;
         }
 
         return float.IsNegativeInfinity(best) ? _at.Y : best;

@@ -15,6 +15,7 @@ public sealed class EditorRefusalTests
         { "second rover", "a second rover", true },
         { "no kill zone", "no kill zone", false },
         { "no rover", "no rover", false },
+        { "terrain point out of order", "field \"top\": the points must run in rising x", true },
     };
 
     private static void Break(EditorHost _e, string _how)
@@ -30,6 +31,15 @@ public sealed class EditorRefusalTests
             case "size of nothing":
                 _e.Click("AddCrateButton");
                 for (var i = 0; i < 12; i++) _e.Click("SizeXMinusButton");
+                break;
+            case "terrain point out of order":
+                // The first point of the level's ground dragged by its handle past the second.
+                var ground = _e.draft.objects.First(o => o.kind == RoverStrike.Game.Shell.Levels.LevelObjectKind.Terrain);
+                _e.session.selected = ground.index;
+                _e.Tick();
+                var first = Handle.For(ground, _e.editor.cameraView.UnitsPerPixel(Footprint.Of(ground).frontZ)).First(h => h.point == 0);
+                var past = new System.Numerics.Vector2(ground.position.X + ground.top[1].X + 1f, first.at.Y);
+                _e.Drag(_e.editor.cameraView.ToScreen(first.at, first.z), _e.editor.cameraView.ToScreen(past, first.z));
                 break;
             case "second rover":
                 _e.Click("AddRoverButton");

@@ -54,7 +54,8 @@ public sealed class EditorSaveTests
         using var e = EditorHost.Open("08-new.json");
 
         var kinds = e.draft.objects.Select(o => o.kind).ToArray();
-        Assert.Contains(LevelObjectKind.Ground, kinds);
+        Assert.Contains(LevelObjectKind.Terrain, kinds);
+        Assert.Contains(LevelObjectKind.Scenery, kinds);
         Assert.Single(kinds, LevelObjectKind.Rover);
         Assert.Equal(3, kinds.Count(k => k == LevelObjectKind.Boundary));
         Assert.Single(kinds, LevelObjectKind.KillZone);

@@ -86,6 +86,8 @@ public sealed class EditorShapingTests
     [InlineData("alien", false, false)]
     [InlineData("rover", false, false)]
     [InlineData("boundary", false, true)]
+    [InlineData("scenery", true, true)]
+    [InlineData("terrain", false, false)]
     public void Handles_follow_the_fields_a_kind_has(string kind, bool turns, bool corners)
     {
         var o = NewObjects.Make(LevelKinds.Words.Single(w => w.word == kind).kind, new LevelDraft(string.Empty, "dusk", []), Vector2.Zero);
@@ -94,5 +96,38 @@ public sealed class EditorShapingTests
         Assert.Equal(corners ? 4 : 0, handles.Count(h => h.kind == HandleKind.Corner));
         Assert.Equal(kind == "boulder", handles.Any(h => h.kind == HandleKind.Radius));
         Assert.Equal(kind == "alien" ? 4 : 0, handles.Count(h => h.kind == HandleKind.Alert));
+    }
+
+    private static LevelObject Terrain(string _top) => Read($$"""{"kind": "terrain", "position": [1, 0], "top": {{_top}}, "bottom": -2}""");
+
+    [Fact]
+    public void A_terrain_gains_a_point_in_the_middle_of_its_longest_stretch_and_loses_the_inner_point_that_bends_it_least()
+    {
+        var terrain = Terrain("[[-6, 0], [-4, 0], [4, 0], [5, 1], [6, 1]]");
+
+        var more = EditorShaping.WithTopPoint(terrain);
+        Assert.Equal([new(-6, 0), new(-4, 0), new(0, 0), new(4, 0), new(5, 1), new(6, 1)], more.top);
+
+        var fewer = EditorShaping.WithoutTopPoint(terrain);
+        Assert.Equal([new(-6, 0), new(4, 0), new(5, 1), new(6, 1)], fewer.top);
+        var two = Terrain("[[-6, 0], [6, 0]]");
+        Assert.Same(two, EditorShaping.WithoutTopPoint(two));
+    }
+
+    [Fact]
+    public void A_terrain_point_and_its_underside_follow_their_handles_on_the_grid_as_offsets_from_its_place()
+    {
+        var terrain = Terrain("[[-6, 0], [0, 0], [6, 0]]");
+        var handles = Handle.For(terrain, 0.01f);
+        Assert.Equal(3, handles.Count(h => h.kind == HandleKind.Point));
+        var middle = handles.Single(h => h.kind == HandleKind.Point && h.point == 1);
+        Assert.Equal(new Vector2(1f, 0f), middle.at);
+
+        var dipped = middle.Drag(terrain, new Vector2(1.34f, -1.26f), false);
+        Assert.Equal(new Vector2(0.3f, -1.3f), dipped.top[1]);
+        Assert.Equal(terrain.top[0], dipped.top[0]);
+
+        var lower = handles.Single(h => h.kind == HandleKind.Bottom).Drag(terrain, new Vector2(0f, -3.04f), false);
+        Assert.Equal(-3f, lower.bottom, 4);
     }
 }
