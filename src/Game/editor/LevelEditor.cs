@@ -212,10 +212,10 @@ public sealed partial class LevelEditor : Behaviour
 
     public void ZoomBy(float _factor) => cameraView.Zoom(_factor);
 
-    /// <summary>Frames the level's objects, leaving out the far-reaching boundaries and kill zone unless there is nothing else.</summary>
+    /// <summary>Frames the level's objects, leaving out the far-reaching boundaries and kill zone and the landscape's scenery unless there is nothing else.</summary>
     public void FitView()
     {
-        var shapes = session.draft.objects.Where(o => o.kind is not (LevelObjectKind.Boundary or LevelObjectKind.KillZone)).Select(Footprint.Of).ToList();
+        var shapes = session.draft.objects.Where(o => o.kind is not (LevelObjectKind.Boundary or LevelObjectKind.KillZone or LevelObjectKind.Scenery)).Select(Footprint.Of).ToList();
         if (shapes.Count == 0) shapes = session.draft.objects.Select(Footprint.Of).ToList();
         if (shapes.Count == 0)
         {
