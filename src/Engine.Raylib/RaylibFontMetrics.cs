@@ -10,14 +10,14 @@ namespace RoverStrike.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibFontMetrics : IFontMetrics
 {
-    private readonly UiFont font;
+    private readonly Lazy<UiFont> font;
     private readonly Dictionary<int, (float Advance, float Left, float Top, float Width, float Height)> cache = new();
 
-    public RaylibFontMetrics(UiFont font) => this.font = font;
+    public RaylibFontMetrics(Lazy<UiFont> font) => this.font = font;
 
     public unsafe GlyphMetrics GetGlyph(int codepoint, float fontSize)
     {
-        var f = font.Font;
+        var f = font.Value.Font;
         if (!cache.TryGetValue(codepoint, out var g))
         {
             var gi = GetGlyphIndex(f, codepoint);
@@ -29,7 +29,7 @@ internal sealed class RaylibFontMetrics : IFontMetrics
 
         var scale = fontSize / f.BaseSize;
         return new GlyphMetrics(
-            g.Advance * scale + font.SpacingPerSize * fontSize,
+            g.Advance * scale + font.Value.SpacingPerSize * fontSize,
             g.Left * scale,
             g.Top * scale,
             g.Width * scale,

@@ -10,22 +10,24 @@ using RlColor = Raylib_cs.Color;
 namespace RoverStrike.Engine.Raylib;
 
 /// <summary>
-/// Draws the UI canvas of a game over the 3D view. Made after the window opens (it loads the UI font and
-/// installs that font's metrics in the game, so text is laid out as it is drawn), disposed before it closes.
+/// Draws the UI canvas of a game over the 3D view. Made after the window opens (it installs the UI font's
+/// metrics in the game, so text is laid out as it is drawn), disposed before it closes. The font is loaded
+/// when text is first laid out or drawn, not before: a first picture without text (the title splash's
+/// first moment) is on screen without waiting for it.
 /// Each graphic is drawn in its own frame: moved to its pivot on the screen, turned by its rotation about
 /// the screen's axis and scaled by its pixels per unit, so rotated and scaled elements need nothing special.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private readonly GameContext context;
-    private readonly UiFont font;
+    private readonly Lazy<UiFont> font;
     private readonly List<Graphic> drawOrder = new();
     private readonly List<Canvas> canvases = new();
 
     public UiRenderer(GameContext context)
     {
         this.context = context;
-        font = UiFont.Load(context);
+        font = new Lazy<UiFont>(() => UiFont.Load(context), LazyThreadSafetyMode.None);
         context.Services.Set<IFontMetrics>(new RaylibFontMetrics(font));
     }
 
@@ -134,7 +136,7 @@ public sealed class UiRenderer : IDisposable
         foreach (var c in info.characterInfo)
         {
             if (!c.isVisible) continue;
-            DrawTextCodepoint(font.Font, c.codepoint, new Vector2(c.origin, -c.ascender), text.fontSize, colour);
+            DrawTextCodepoint(font.Value.Font, c.codepoint, new Vector2(c.origin, -c.ascender), text.fontSize, colour);
         }
     }
 
@@ -145,6 +147,6 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         if (context.Services.Get<IFontMetrics>() is RaylibFontMetrics) context.Services.Set<IFontMetrics>(FixedFontMetrics.Instance);
-        font.Dispose();
+        if (font.IsValueCreated) font.Value.Dispose();
     }
 }

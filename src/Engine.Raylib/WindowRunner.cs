@@ -67,13 +67,24 @@ public static class WindowRunner
             scene.Draw();
             ui.Draw();
         };
+        // Called inside a frame's drawing (a splash shown part-way through a load): finish and show that
+        // picture, then go on drawing the frame.
+        context.FramePresenter = () =>
+        {
+            loop.Render();
+            EndDrawing();
+            BeginDrawing();
+        };
         try
         {
-            return RunFrames(context, loop, options, input, audio, scene, ui);
+            var code = RunFrames(context, loop, options, input, audio, scene, ui);
+            context.EndRun(); // while the window and the sound device are still open
+            return code;
         }
         finally
         {
             loop.Render = previousRender;
+            context.FramePresenter = null;
             input.Dispose();
             audio.Dispose();
             ui.Dispose();

@@ -133,6 +133,12 @@ public sealed class GameStatus
         }
     }
 
+    /// <summary>Whether the music is switched on (the settings panel's switch; it lasts for the run).</summary>
+    public bool? music => Audio() is { } a ? a.isBgmOn : null;
+
+    /// <summary>Whether the sound effects are switched on.</summary>
+    public bool? effects => Audio() is { } a ? a.isSfxOn : null;
+
     /// <summary>The name of the panel shown (pause, settings, credits, win, lose…), or null when none is shown.</summary>
     public string? panel => EndPanel() ?? OwnPanel();
 
@@ -175,6 +181,12 @@ public sealed class GameStatus
     {
         context.MakeCurrent();
         return IngameManager.instance;
+    }
+
+    private AudioManager? Audio()
+    {
+        context.MakeCurrent();
+        return AudioManager.instance;
     }
 
     private SettingManager? Settings()

@@ -147,6 +147,8 @@ try
             host.Tick();
             framesRun = host.FramesRun;
         }
+
+        context.EndRun(); // while the host still holds the game's world
     }
     else
     {
@@ -176,6 +178,9 @@ catch (InputScriptException e)
 }
 finally
 {
+    // However the run ended (the window closed, the script or the frame limit ran out, a failure), the
+    // game's quit steps run before the report: a win still pending is paid first.
+    context.EndRun();
     if (recorder is not null) recorder.Dispose();
     if (editor is not null && editor.solve is { isRunning: true } solving) solving.Cancel();
 }

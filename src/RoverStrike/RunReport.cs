@@ -32,6 +32,8 @@ public static class RunReport
             ["bodies"] = Bodies(status.bodies),
             ["aliens"] = Aliens(status.aliens),
             ["panel"] = status.panel,
+            ["music"] = status.music,
+            ["effects"] = status.effects,
             ["texts"] = texts,
             ["analytics"] = Analytics(status.analytics),
             ["editor"] = Editor(status.editor),

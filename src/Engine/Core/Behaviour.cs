@@ -95,6 +95,15 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// The run is ending (the window closed, the game quit, a script or a frame limit ran out): the last
+    /// step of every live, enabled behaviour, once, after the last frame. No frame follows it and nothing
+    /// is drawn any more.
+    /// </summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
     /// <summary>Calls this component's method by name after a delay in game seconds.</summary>
     public void Invoke(string methodName, float delaySeconds) =>
         gameObject.Context.Routines.Invoke(this, methodName, delaySeconds);

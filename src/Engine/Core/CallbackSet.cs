@@ -13,6 +13,7 @@ internal enum Callbacks
     LateUpdate = 2,
     FixedUpdate = 4,
     ApplicationPause = 8,
+    ApplicationQuit = 16,
 }
 
 internal static class CallbackSet
@@ -29,6 +30,7 @@ internal static class CallbackSet
         if (Overrides(type, nameof(Behaviour.LateUpdate), Type.EmptyTypes)) result |= Callbacks.LateUpdate;
         if (Overrides(type, nameof(Behaviour.FixedUpdate), Type.EmptyTypes)) result |= Callbacks.FixedUpdate;
         if (Overrides(type, nameof(Behaviour.OnApplicationPause), [typeof(bool)])) result |= Callbacks.ApplicationPause;
+        if (Overrides(type, nameof(Behaviour.OnApplicationQuit), Type.EmptyTypes)) result |= Callbacks.ApplicationQuit;
         return result;
     }
 

@@ -16,6 +16,7 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> lateUpdateList = new();
     private readonly List<Behaviour> fixedUpdateList = new();
     private readonly List<Behaviour> pauseList = new();
+    private readonly List<Behaviour> quitList = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Component> deferred = new();
     private readonly List<Camera> cameras = new();
@@ -136,6 +137,7 @@ public sealed class ObjectRegistry
         if (set.HasFlag(Callbacks.LateUpdate)) lateUpdateList.Add(b);
         if (set.HasFlag(Callbacks.FixedUpdate)) fixedUpdateList.Add(b);
         if (set.HasFlag(Callbacks.ApplicationPause)) pauseList.Add(b);
+        if (set.HasFlag(Callbacks.ApplicationQuit)) quitList.Add(b);
     }
 
     private void RunAwake(Component c)
@@ -299,6 +301,8 @@ public sealed class ObjectRegistry
     internal void RunFixedUpdate() => RunList(fixedUpdateList, b => b.FixedUpdate());
 
     internal void SendApplicationPause(bool paused) => RunList(pauseList, b => b.OnApplicationPause(paused));
+
+    internal void SendApplicationQuit() => RunList(quitList, b => b.OnApplicationQuit());
 
     private void RunList(List<Behaviour> list, Action<Behaviour> step)
     {
@@ -469,6 +473,7 @@ public sealed class ObjectRegistry
             lateUpdateList.RemoveAll(static b => b.removed);
             fixedUpdateList.RemoveAll(static b => b.removed);
             pauseList.RemoveAll(static b => b.removed);
+            quitList.RemoveAll(static b => b.removed);
         }
     }
 

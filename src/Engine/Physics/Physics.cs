@@ -17,7 +17,7 @@ public static class Physics
         set => World.gravity = value;
     }
 
-    /// <summary>Whether queries report trigger colliders (default true); see <see cref="PhysicsWorld.queriesHitTriggers"/>.</summary>
+    /// <summary>Whether queries report trigger colliders (default false); see <see cref="PhysicsWorld.queriesHitTriggers"/>.</summary>
     public static bool queriesHitTriggers
     {
         get => World.queriesHitTriggers;

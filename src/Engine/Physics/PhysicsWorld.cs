@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private bool anyLayerPairIgnored;
     private bool changedSinceStep = true;
-    private bool hitTriggers = true;
+    private bool hitTriggers;
 
     internal PhysicsWorld(GameContext context)
     {
@@ -48,8 +48,9 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Whether sphere overlaps, ray casts and line casts report trigger colliders. On by default, as in
-    /// common engines; one setting for every query of the game.
+    /// Whether sphere overlaps, ray casts and line casts report trigger colliders; one setting for every
+    /// query of the game. Off by default: a trigger is a zone that things pass through (an alert zone, a
+    /// bird, a level's edge), so a query asking what a flight or a blast meets finds only solid colliders.
     /// </summary>
     public bool queriesHitTriggers
     {

@@ -59,6 +59,24 @@ public sealed class GameContext
     /// <summary>Set by <c>Application.Quit</c>; the window or host stops after the current frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Set by the window while it runs: draws the game as it stands and shows it (see <c>Application.ShowFrameNow</c>).</summary>
+    public Action? FramePresenter { get; set; }
+
+    /// <summary>Whether <see cref="EndRun"/> has run.</summary>
+    public bool RunEnded { get; private set; }
+
+    /// <summary>
+    /// Ends the run after its last frame, however it ends: runs every live behaviour's quit step, once (a
+    /// second call does nothing). The window calls it before it closes; a host calls it when it stops.
+    /// </summary>
+    public void EndRun()
+    {
+        if (RunEnded) return;
+        RunEnded = true;
+        MakeCurrent();
+        Objects.SendApplicationQuit();
+    }
+
     /// <summary>Folder for the game's saved data (store, analytics log).</summary>
     public string DataDirectory { get; set; } = DataFolders.Default();
 

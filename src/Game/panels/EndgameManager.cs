@@ -47,6 +47,29 @@ public sealed class EndgameManager : Manager<EndgameManager>
     /// <summary>Pays the win (score plus the fixed reward), advances the saved level by one and shows the win panel.</summary>
     public void ShowWinDisplay(int _ammunitionCount, int _enemykillCount)
     {
+        var score = PayWin(_ammunitionCount, _enemykillCount);
+        PlaySfx(SfxType.Win);
+        winAmmunitionText.text = _ammunitionCount.ToString(CultureInfo.InvariantCulture);
+        winScoreText.text = Grouped(score);
+        winDisplay.SetActive(true);
+        winTotalRewardText.SetText(Grouped(totalReward));
+        LogCompleteLevel(TemplateIndex());
+    }
+
+    /// <summary>
+    /// A win the player will not see: the run ends while it is still pending. It is paid and the saved level
+    /// advances exactly as <see cref="ShowWinDisplay"/> would, and the completion is reported, with no sound
+    /// and no panel, since nothing is drawn any more.
+    /// </summary>
+    public void CompleteWinUnseen(int _ammunitionCount, int _enemykillCount)
+    {
+        PayWin(_ammunitionCount, _enemykillCount);
+        LogCompleteLevel(TemplateIndex());
+    }
+
+    /// <summary>Adds the win's score and fixed reward to the attempt's total, pays it and advances the saved level by one; returns the score.</summary>
+    private int PayWin(int _ammunitionCount, int _enemykillCount)
+    {
         var score = Score(_ammunitionCount, _enemykillCount);
         totalReward += score + WIN_COIN_REWARD;
         // The whole total is paid, including what a loss earlier in the attempt already paid.
@@ -57,12 +80,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
             progress.SetLevel(1, true);
         }
 
-        PlaySfx(SfxType.Win);
-        winAmmunitionText.text = _ammunitionCount.ToString(CultureInfo.InvariantCulture);
-        winScoreText.text = Grouped(score);
-        winDisplay.SetActive(true);
-        winTotalRewardText.SetText(Grouped(totalReward));
-        LogCompleteLevel(TemplateIndex());
+        return score;
     }
 
     /// <summary>

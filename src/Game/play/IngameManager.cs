@@ -182,6 +182,19 @@ public sealed class IngameManager : Manager<IngameManager>
 
     private void Win() => ShowWinDisplay(ammunition, EnemyCount());
 
+    /// <summary>
+    /// The run ends (the window closes, a script or the game stops) while the win is still pending: the win
+    /// is completed first, as it would have been, so closing the game in those seconds loses nothing. A
+    /// pending loss is left as it is.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!IsInvoking(nameof(Win))) return;
+        CancelInvoke(nameof(Win));
+        var endgame = EndgameManager.instance;
+        if (endgame is not null) endgame.CompleteWinUnseen(ammunition, EnemyCount());
+    }
+
     private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
 
     /// <summary>Whether any active body off the exempt layer moves faster than the settle speed, in every loaded scene.</summary>

@@ -4,9 +4,10 @@ using RoverStrike.Game.Shell;
 namespace RoverStrike.Game.Services;
 
 /// <summary>
-/// Plays the scene's music and the game's sound effects and holds the two sound settings. The settings
-/// are not saved: every scene's manager starts with music and effects on. Muting the music keeps it
-/// running silently, so switching it back on resumes it where it would be.
+/// Plays the music and the game's sound effects and holds the two sound settings. The first scene's
+/// manager lives for the whole run (each later scene's copy removes itself), so a setting switched on the
+/// settings panel lasts until the game closes; it is not saved, so every run starts with both on. Muting
+/// the music keeps it running silently, so switching it back on resumes it where it would be.
 /// </summary>
 public sealed class AudioManager : Manager<AudioManager>
 {
@@ -26,6 +27,8 @@ public sealed class AudioManager : Manager<AudioManager>
 
     public bool isSfxOn { get; private set; }
 
+    protected override bool isPersistent => true;
+
     protected override void OnCreated() => Setup();
 
     private void Setup()
@@ -34,7 +37,7 @@ public sealed class AudioManager : Manager<AudioManager>
         isSfxOn = true;
     }
 
-    /// <summary>Plays an effect through the scene's audio manager; a scene without one stays silent.</summary>
+    /// <summary>Plays an effect through the run's audio manager; a game without one stays silent.</summary>
     public static void PlayInScene(SfxType _type, bool _isOneShot)
     {
         var audio = instance;

@@ -78,6 +78,18 @@ public sealed class PanelAndAnalyticsRunTests : IDisposable
         Assert.True((long?)report["frames"] < 100, "the run went on after the exit");
     }
 
+    [Theory]
+    [InlineData("", true, true)]
+    [InlineData("click MusicToggle\n", false, true)]
+    [InlineData("click EffectsToggle\nclick MusicToggle\n", false, false)]
+    public void The_report_tells_the_sound_switches_set_in_the_menu_and_kept_into_the_level(string switches, bool music, bool effects)
+    {
+        var (r, report) = Run("until panel none within 5\nclick SettingsButton\nuntil panel settings within 10\n" + switches + "click SettingsBackButton\n" + StartPlay + "wait 2\n");
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Equal("Ingame", (string?)report!["scene"]);
+        Assert.Equal((music, effects), ((bool?)report["music"], (bool?)report["effects"]));
+    }
+
     [Fact]
     public void The_probe_writes_its_six_lines_only_when_asked_for()
     {

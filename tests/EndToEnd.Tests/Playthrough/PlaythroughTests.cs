@@ -24,6 +24,29 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal((1, 525, 1), ((int?)next.Report["level"], (int?)next.Report["coins"], (int?)next.Report["templateIndex"]));
     }
 
+    // Closing the game in the seconds between the last alien's death and the win panel once lost the win.
+    [Theory]
+    [InlineData("the script ends", "wait 30\n", false)]
+    [InlineData("the frame limit is reached", "wait 600\n", true)]
+    public void A_run_that_ends_while_the_win_is_pending_pays_it_and_the_next_start_offers_the_next_level(string ending, string after, bool frameLimit)
+    {
+        // Where the alien dies; that run ends there, so its save is set aside.
+        var first = Attempt.Run(dir, Attempt.Start + Attempt.Hit + "until aliens 0 within 600\n");
+        var killedAt = (int)first.Report["frames"]!;
+        Directory.Delete(first.SaveDir, recursive: true);
+        string[] limit = frameLimit ? ["--frames", (killedAt + 30).ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
+        var won = Attempt.Run(dir, Attempt.Start + Attempt.Hit + "until aliens 0 within 600\n" + after, extra: limit);
+
+        Assert.True(won.Process.ExitCode == 0, ending + ": " + won.Process.StdErr);
+        Assert.Equal(killedAt + 30, (int)won.Report["frames"]!);
+        Assert.Null((string?)won.Report["panel"]);
+        Assert.Equal((1, 525, 0), ((int?)won.Report["level"], (int?)won.Report["coins"], (int?)won.Report["aliensLeft"]));
+        Assert.Single(Attempt.AnalyticsCalls(won.SaveDir), l => l.Contains("gameAnalytics designEvent level_complete", StringComparison.Ordinal));
+
+        var next = Attempt.Run(dir, null);
+        Assert.Equal((1, 525, 1), ((int?)next.Report["level"], (int?)next.Report["coins"], (int?)next.Report["templateIndex"]));
+    }
+
     [Fact]
     public void Five_misses_offer_the_refill_and_three_more_after_it_end_on_the_lose_panel_paying_nothing()
     {

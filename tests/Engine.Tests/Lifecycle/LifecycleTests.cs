@@ -40,6 +40,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Ending_the_run_runs_the_quit_step_of_each_live_enabled_behaviour_once()
+    {
+        Recorder? off = null, gone = null;
+        var (host, trace) = SceneWith(t =>
+        {
+            Add(t, "a");
+            off = Add(t, "off");
+            gone = Add(t, "gone");
+            Add(t, "b");
+        });
+        using var _ = host;
+        host.Tick();
+        off!.enabled = false;
+        GameObject.Destroy(gone!.gameObject);
+        host.Tick();
+        trace.Clear();
+
+        host.Context.EndRun();
+        host.Context.EndRun();
+        Assert.True(host.Context.RunEnded);
+        Assert.Equal(["a.Quit", "b.Quit"], trace);
+    }
+
+    [Fact]
     public void Fields_set_by_the_builder_are_in_place_before_the_creation_step()
     {
         string? seen = null;

@@ -31,6 +31,8 @@ public sealed class Recorder : Behaviour
 
     protected internal override void OnApplicationPause(bool pauseStatus) => trace.Add(label + ".Pause(" + pauseStatus + ")");
 
+    protected internal override void OnApplicationQuit() => trace.Add(label + ".Quit");
+
     private void Delayed() => trace.Add(label + ".Delayed");
 
     public void Schedule(float seconds) => Invoke(nameof(Delayed), seconds);

@@ -43,6 +43,25 @@ public class QueryTests
         Assert.Equal(expected, found.Select(c => c.name));
     }
 
+    // A trigger is a zone things pass through: unless a game asks otherwise, what a flight or a blast meets
+    // is solid. A path's marker once stopped at a bird that the rocket itself flies through.
+    [Fact]
+    public void By_default_every_query_passes_through_triggers_to_the_solid_colliders()
+    {
+        using var scene = new PhysicsScene(() =>
+        {
+            Box("zone", new Vector3(2, 0, 0), new Vector3(1, 3, 3), trigger: true);
+            Box("wall", new Vector3(4, 0, 0), Vector3.One);
+        });
+
+        Assert.False(PhysicsApi.queriesHitTriggers);
+        Assert.True(PhysicsApi.Linecast(Vector3.Zero, new Vector3(10, 0, 0), out var line));
+        Assert.True(PhysicsApi.Raycast(new Vector3(2, 0, 0), Vector3.UnitX, out var ray)); // starting inside the zone
+        Assert.Equal(("wall", 3.5f, "wall"), (line.collider!.name, line.point.X, ray.collider!.name));
+        Assert.Equal(["wall"], PhysicsApi.OverlapSphere(new Vector3(3, 0, 0), 1f).Select(c => c.name));
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(2, 0, 0), 0.5f));
+    }
+
     [Theory]
     [InlineData(LayerMask.AllLayers, "guard", 1.5f)]
     [InlineData(1 << 0, "wall", 3.5f)] // the guard on layer 9 is not on the mask

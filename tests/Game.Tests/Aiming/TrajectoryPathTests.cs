@@ -86,6 +86,25 @@ public class TrajectoryPathTests
         Assert.Same(wall, check.collider);
     }
 
+    // The rocket flies through a lucky bird (it is shot, not struck) and through any other trigger on the
+    // path layers, so the path does too: its marker once stopped on a bird that the shot then passed.
+    [Fact]
+    public void The_march_flies_through_a_lucky_bird_and_other_triggers_to_the_solid_collider_behind()
+    {
+        var (game, pc) = FacingMinusX(-6f, 3f);
+        using var _ = game;
+        var bird = Game.Content.Prefabs.LuckyBirdPrefab.Template.Instantiate(null).GetComponent<RoverStrike.Game.Play.LuckyBird>()!;
+        bird.Setup(pc.GetTrajectoryPoint(0.12f), 0f);
+        var zone = Wall(-2.4f);
+        zone.isTrigger = true;
+        Wall(-3.5f);
+        game.Tick();
+        Assert.Equal(0, bird.gameObject.layer);
+        Assert.True(pc.layer.Contains(0));
+
+        Assert.Equal(-3.3f, pc.GetObstaclePos().X, 1e-3f);
+    }
+
     // The march's answer is kept while nothing changes; a collider that arrives, moves, changes layer or
     // goes away must show in the very next answer, and so must a new velocity.
     [Fact]

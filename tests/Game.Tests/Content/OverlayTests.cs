@@ -57,4 +57,31 @@ public class OverlayTests
         host.Tick();
         Assert.Equal("Ingame", host.Scenes.ActiveScene.name);
     }
+
+    // Faults pinned: the orange start button all but vanished on the orange noon badlands, and a night's
+    // stars showed through the see-through cards of the menu and the top bar.
+    [Fact]
+    public void The_start_button_is_ringed_in_dark_ink_and_every_card_of_the_menu_and_the_top_bar_is_opaque()
+    {
+        using var host = Open("Mainmenu");
+        Image Of(string name) => GameObject.All.Single(g => g.IsAlive && g.name == name).GetComponent<Image>()!;
+        var ring = Of("StartRing");
+        var start = Of("StartButton");
+        Assert.Equal(UiKit.Ink, ring.color);
+        var (r, b) = (Corners(ring.rectTransform!), Corners(start.rectTransform!));
+        Assert.True(r.min.X < b.min.X - 5f && r.min.Y < b.min.Y - 5f && r.max.X > b.max.X + 5f && r.max.Y > b.max.Y + 5f, "the ring does not show all round the button");
+        Assert.False(ring.raycastTarget); // presses go to the button
+        foreach (var name in new[] { "CoinCard", "LevelBadge", "SettingsButton" }) Assert.Equal(1f, Of(name).color.a);
+
+        Click(host, "StartButton");
+        host.Tick();
+        foreach (var name in new[] { "LevelCard", "AmmunitionCard", "EnemiesCard", "ClockCard", "PauseButton" }) Assert.Equal(1f, Of(name).color.a);
+    }
+
+    private static (System.Numerics.Vector3 min, System.Numerics.Vector3 max) Corners(RectTransform rt)
+    {
+        var c = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return (c[0], c[2]);
+    }
 }

@@ -2,6 +2,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Services;
+using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
 
@@ -40,6 +41,29 @@ public class SettingsTests
         Assert.Equal((1, 0), (Shown(Settings.bgmToggle), Shown(Settings.sfxToggle)));
         Assert.True(game.IsShown("MusicOn"));
         Assert.False(game.IsShown("MusicOff"));
+    }
+
+    [Fact]
+    public void Switches_made_on_the_panel_still_show_and_hold_after_a_level_and_back()
+    {
+        using var game = TestLevel.InMainmenu();
+        game.Click("SettingsButton");
+        game.Click("MusicToggle");
+        game.Click("EffectsToggle");
+        game.Click("SettingsBackButton");
+        game.Click("StartButton");
+        game.Tick(2);
+        Assert.Equal(Keyword.SCENE_INGAME, game.ActiveScene);
+        Assert.False(Audio.isSfxOn);
+        GameManager.instance!.LoadScene(Keyword.SCENE_MAINMENU);
+        game.Tick(2);
+
+        game.Click("SettingsButton");
+        Assert.Equal((0, 0), (Shown(Settings.bgmToggle), Shown(Settings.sfxToggle)));
+        game.Click("MusicToggle");
+        Assert.True(Audio.isBgmOn);
+        Assert.False(Audio.bgmAudio.mute);
+        Assert.Equal((1, 0), (Shown(Settings.bgmToggle), Shown(Settings.sfxToggle)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Audio;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Sounds;
 using RoverStrike.Game.Services;
@@ -46,7 +47,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Music_off_and_on_mutes_the_same_running_music_and_a_new_scene_starts_with_both_on()
+    public void Music_off_and_on_mutes_the_same_running_music()
     {
         using var game = TestLevel.InPlay(1);
         game.Tick(30);
@@ -59,11 +60,49 @@ public class AudioTests
         Audio.SetBgmSetting(true);
         Assert.False(Audio.bgmAudio.mute);
         Assert.True(Audio.bgmAudio.time > at); // resumed, not started over
+    }
 
-        Audio.SetBgmSetting(false);
-        Audio.SetSfxSetting(false);
+    // One audio manager lives for the run: each scene's own copy removes itself as the scene is made, so
+    // the settings, the running music and every caller's instance carry through restarts and menus alike.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_sound_settings_and_the_music_last_through_every_scene_load_of_the_run(bool music, bool effects)
+    {
+        using var game = TestLevel.InPlay(1);
+        var first = Audio;
+        Audio.SetBgmSetting(music);
+        Audio.SetSfxSetting(effects);
+        game.Tick(30);
+        var playedFor = first.bgmAudio.time;
+
         GameManager.instance!.RestartIngame();
         game.Tick(3);
+        GameManager.instance!.LoadScene(Keyword.SCENE_MAINMENU);
+        game.Tick(3);
+        Assert.Same(first, Audio);
+        Assert.Single(GameObject.All, g => g.IsAlive && g.GetComponent<AudioManager>() is not null);
+        Assert.Equal((music, effects), (Audio.isBgmOn, Audio.isSfxOn));
+        Assert.Equal(!music, Audio.bgmAudio.mute);
+        Assert.True(Audio.bgmAudio.isPlaying);
+        Assert.True(Audio.bgmAudio.time > playedFor); // the same music played on through the loads
+
+        Audio.sfxButtonAudio.Stop();
+        Audio.PlaySfx(SfxType.Button, false);
+        Assert.Equal(effects, Audio.sfxButtonAudio.isPlaying);
+    }
+
+    [Fact]
+    public void A_new_run_starts_with_music_and_effects_on()
+    {
+        using (var game = TestLevel.InMainmenu())
+        {
+            Audio.SetBgmSetting(false);
+            Audio.SetSfxSetting(false);
+        }
+
+        using var next = TestLevel.InMainmenu();
         Assert.True(Audio.isBgmOn);
         Assert.True(Audio.isSfxOn);
         Assert.False(Audio.bgmAudio.mute);

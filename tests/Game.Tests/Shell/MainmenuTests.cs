@@ -125,6 +125,44 @@ public class MainmenuTests
         Assert.Null(Splash());
     }
 
+    // The window once showed black for over a second at start-up: the first picture came only after the
+    // sounds were made and the level built. Now the splash is made first and put on screen at once.
+    [Fact]
+    public void The_first_picture_of_a_run_is_the_splash_alone_shown_before_the_sounds_and_the_level_are_made()
+    {
+        var game = new GameHost();
+        using var _ = game;
+        var shown = new List<string>();
+        float? planetShown = null;
+        game.Host.Context.FramePresenter = () =>
+        {
+            var splash = Splash();
+            shown.Add(splash is not null && splash.gameObject.activeInHierarchy ? "splash" : "no splash");
+            if (AudioManager.instance is not null || GameObject.All.Any(g => g.IsAlive && g.GetComponent<AudioSource>() is not null)) shown.Add("sounds");
+            if (LevelBuilder.instance is { buildedLevel: not null }) shown.Add("level");
+            if (GameObject.All.Any(g => g.IsAlive && g.activeInHierarchy && g.GetComponent<Text>() is { } t && t.color.a > 0f)) shown.Add("text");
+            planetShown = GameObject.All.Single(g => g.IsAlive && g.name == "Planet").transform.localPosition.Y;
+        };
+        game.Start();
+        Assert.Equal(["splash"], shown);
+        Assert.NotNull(AudioManager.instance);
+        Assert.NotNull(LevelBuilder.instance!.buildedLevel);
+
+        // Made as the animation's first moment shows it: the planet only rises from where it was first seen.
+        var planet = GameObject.All.Single(g => g.IsAlive && g.name == "Planet").transform;
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(planet.localPosition.Y >= planetShown!.Value - 1e-3f, $"{planet.localPosition.Y} below {planetShown}");
+            game.Tick();
+        }
+
+        GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
+        game.Tick();
+        GameManager.instance!.LoadScene(Keyword.SCENE_MAINMENU);
+        game.Tick();
+        Assert.Single(shown); // a later menu has no splash and shows nothing early
+    }
+
     [Fact]
     public void The_splash_lets_the_start_button_through_while_it_shows()
     {

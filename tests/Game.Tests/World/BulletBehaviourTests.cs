@@ -151,6 +151,24 @@ public class BulletBehaviourTests
         Assert.True(Manager.explosionVfx.isPlaying);
     }
 
+    // The blast's search finds solid colliders only: a rocket (a trigger) still flying through the blast
+    // flies on as it was, and so do the blasting rocket itself, an alert zone and a lucky bird.
+    [Fact]
+    public void A_blast_finds_no_trigger_so_a_second_rocket_in_reach_flies_on_unpushed()
+    {
+        using var game = TestLevel.InPlay(1);
+        var at = new Vector3(-4f, 6f, 0f);
+        var other = StillRocket(at + new Vector3(0.5f, 0f, 0f));
+        var crate = FloatingCrate(at + new Vector3(0f, 0.6f, 0f));
+        var rocket = StillRocket(at);
+        game.Tick();
+        rocket.GetComponent<BulletBehaviour>()!.ActivateBomb();
+
+        Assert.Equal(0f, other.GetComponent<Rigidbody>()!.velocity.Length());
+        Assert.Equal(0f, rocket.GetComponent<Rigidbody>()!.velocity.Length());
+        Assert.True(crate.velocity.Length() > 1f);
+    }
+
     [Fact]
     public void Two_contacts_before_the_removal_explode_twice_push_twice_and_check_twice()
     {

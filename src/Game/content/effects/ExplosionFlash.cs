@@ -7,7 +7,9 @@ namespace RoverStrike.Game.Content.Effects;
 /// <summary>
 /// The light of a blast: while the explosion's flash lives, the scene's sun and its ambient light burn
 /// brighter, most at the flash's start and back to normal as it dies, so the whole diorama lights up for a
-/// moment. What the lights were before the flash is put back when it ends, or when the effect goes away.
+/// moment. On a pale level the boost is held to what its theme allows, so snow or sand light up without
+/// washing out to white. What the lights were before the flash is put back when it ends, or when the
+/// effect goes away.
 /// </summary>
 public sealed class ExplosionFlash : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class ExplosionFlash : Behaviour
     private Light? lit;
     private float sunIntensity;
     private Color ambient;
+    private float strongest;
 
     /// <summary>Whether the lights are raised now.</summary>
     public bool isFlashing => lit is not null;
@@ -40,13 +43,14 @@ public sealed class ExplosionFlash : Behaviour
             lit = sun;
             sunIntensity = sun.intensity;
             ambient = RenderSettings.ambientLight;
+            strongest = Math.Min(boost, Scenes.ThemedBackdrop.BuiltLevelTheme().FlashGainLimit() - 1f);
         }
 
         // The youngest flash sets the light, so a second blast during the first lights up anew.
         var youngest = 1f;
         foreach (ref readonly var p in flash.particles) youngest = MathF.Min(youngest, p.normalizedAge);
         var fade = 1f - youngest;
-        var gain = 1f + (boost * fade * fade);
+        var gain = 1f + (strongest * fade * fade);
         sun.intensity = sunIntensity * gain;
         RenderSettings.ambientLight = new Color(ambient.r * gain, ambient.g * gain, ambient.b * gain, ambient.a);
     }

@@ -7,6 +7,9 @@ namespace RoverStrike.Game.Content.Meshes;
 /// <summary>Faceted rocks: a coarse sphere with its vertices pushed in and out, drawn with flat faces.</summary>
 public static class RockMesh
 {
+    /// <summary>The farthest a resting rock's surface reaches out from the centre, as a share of its radius.</summary>
+    public const float MaxReach = 1.12f;
+
     /// <summary>
     /// A rock of about <paramref name="radius"/>. A resting rock is flattened, more underneath so it sits on
     /// the ground; a <paramref name="round"/> one (a boulder that rolls) keeps close to its sphere.
@@ -41,7 +44,7 @@ public static class RockMesh
         var key = ((int)MathF.Round(v.X * 1000f), (int)MathF.Round(v.Y * 1000f), (int)MathF.Round(v.Z * 1000f));
         if (!bump.TryGetValue(key, out var k))
         {
-            k = round ? random.Range(0.9f, 1.06f) : random.Range(0.78f, 1.12f);
+            k = round ? random.Range(0.9f, 1.06f) : random.Range(0.78f, MaxReach);
             bump[key] = k;
         }
 

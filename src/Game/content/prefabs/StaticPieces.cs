@@ -15,7 +15,10 @@ namespace RoverStrike.Game.Content.Prefabs;
 public static class StaticPieces
 {
     /// <summary>A slab of the theme's soil with a lighter crust on top.</summary>
-    public static GameObject Ground(LevelObject o, LevelTheme theme) => CappedSlab(o, ("Soil", theme.soil), ("Crust", theme.crust), 0.16f);
+    public static GameObject Ground(LevelObject o, LevelTheme theme) => CappedSlab(o, theme, ("Soil", theme.soil), ("Crust", theme.crust), 0.16f);
+
+    /// <summary>How far a piece reaches along the view axis either side of its place: half its depth, or for a rock its bumpiest face.</summary>
+    public static float HalfDepth(LevelObject o) => o.kind == LevelObjectKind.Rock ? o.size.Z * 0.5f * RockMesh.MaxReach : o.size.Z * 0.5f;
 
     /// <summary>
     /// A faceted rock whose collider is its own drawn surface. The mesh spans about two units across, so
@@ -29,7 +32,7 @@ public static class StaticPieces
         look.gameObject.AddComponent<MeshCollider>().sharedMesh = mesh;
         look.gameObject.layer = o.layer;
         look.gameObject.tag = o.tag;
-        return go;
+        return SetBack(go, o, theme);
     }
 
     /// <summary>
@@ -75,16 +78,23 @@ public static class StaticPieces
     private static Vector3 RockScale(Vector3 _size) => new(_size.X * 0.5f, _size.Y / 1.4f, _size.Z * 0.5f);
 
     /// <summary>A stone slab with a pale top; explosions never push it.</summary>
-    public static GameObject Platform(LevelObject o, LevelTheme theme) => CappedSlab(o, ("Slab", theme.slab), ("Cap", theme.cap), 0.1f);
+    public static GameObject Platform(LevelObject o, LevelTheme theme) => CappedSlab(o, theme, ("Slab", theme.slab), ("Cap", theme.cap), 0.1f);
 
     /// <summary>A solid box of the piece's size with a slightly wider layer of another colour along its top.</summary>
-    private static GameObject CappedSlab(LevelObject o, (string name, Color color) body, (string name, Color color) cap, float capHeight)
+    private static GameObject CappedSlab(LevelObject o, LevelTheme theme, (string name, Color color) body, (string name, Color color) cap, float capHeight)
     {
         var go = Root(o);
         go.AddComponent<BoxCollider>().size = o.size;
         var s = o.size;
         PartKit.Part(go.transform, body.name, PrimitiveType.Cube, Vector3.Zero, s, body.color);
         PartKit.Part(go.transform, cap.name, PrimitiveType.Cube, new Vector3(0f, ((s.Y - capHeight) * 0.5f) + 0.01f, 0f), new Vector3(s.X + 0.04f, capHeight, s.Z + 0.04f), cap.color);
+        return SetBack(go, o, theme);
+    }
+
+    /// <summary>A piece wholly clear of the depth of play is drawn as lying behind it.</summary>
+    private static GameObject SetBack(GameObject go, LevelObject o, LevelTheme theme)
+    {
+        if (BackdropPieces.IsBackdrop(o.position.Z, HalfDepth(o))) BackdropPieces.Apply(go, theme);
         return go;
     }
 

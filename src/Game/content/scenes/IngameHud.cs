@@ -18,7 +18,8 @@ public static class IngameHud
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Card = UiKit.Ink.WithAlpha(0.86f);
+    /// <summary>Opaque, so nothing of the level or the sky behind (a night's stars) shows through the cards.</summary>
+    private static readonly Color Card = UiKit.Ink;
     private static readonly Color AlienGreen = Color.FromHex(0x7ED957);
     private static readonly Color BarBack = Color.FromHex(0x2C3850);
     private static readonly Color CancelRed = Color.FromHex(0xE0483E);

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
@@ -13,6 +14,15 @@ public static class MainmenuScene
 {
     public static void Build()
     {
+        // The title splash greets the run's first menu only (on later loads the game manager lives on). It is
+        // made first and shown at once, so the window's first picture is the splash and the rest of the
+        // start-up (the sounds, the menu's level) is made behind it.
+        if (GameManager.instance is null)
+        {
+            Ui.SplashScreen.Build();
+            Application.ShowFrameNow();
+        }
+
         SceneCamera.BuildMenuView();
         SceneFraming.Build();
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -22,7 +32,5 @@ public static class MainmenuScene
         SceneAudio.Build();
         MenuOverlay.Build();
         Ui.SettingsPanels.Build();
-        // The title splash greets the run's first menu only: on later loads the game manager lives on.
-        if (GameManager.instance is null) Ui.SplashScreen.Build();
     }
 }

@@ -15,10 +15,14 @@ public static class MenuOverlay
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Color Card = UiKit.Ink.WithAlpha(0.86f);
+    /// <summary>Opaque, so nothing of the level or the sky behind (a night's stars) shows through the cards.</summary>
+    private static readonly Color Card = UiKit.Ink;
 
     private const float CardHeight = 64f;
     private const float CardRadius = 22f;
+
+    /// <summary>Width of the dark ring round the start button.</summary>
+    private const float StartRing = 7f;
 
     public static void Build()
     {
@@ -31,7 +35,13 @@ public static class MenuOverlay
         UiKit.Title(root, "Rover Strike", 104f, TopCentre, new Vector2(0f, -40f), new Vector2(1100f, 130f));
         menu.levelText = LevelBadge(root);
 
-        var start = UiKit.RoundedButton(root, "StartButton", "START", UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(340f, 100f), 46f);
+        // A dark ring round the orange button, so it stands out on every level behind it, the orange noon
+        // badlands included.
+        var startAt = new Vector2(0f, 80f);
+        var startSize = new Vector2(340f, 100f);
+        var ring = UiKit.Place("StartRing", root, new Vector2(0.5f, 0f), startAt - new Vector2(0f, StartRing), startSize + new Vector2(2f * StartRing));
+        UiKit.Rounded(ring, UiKit.Ink, (startSize.Y / 2.6f) + StartRing).raycastTarget = false; // the button's own rounding, grown by the ring
+        var start = UiKit.RoundedButton(root, "StartButton", "START", UiKit.Accent, new Vector2(0.5f, 0f), startAt, startSize, 46f);
         start.onClick.AddListener(menu.StartButton);
     }
 

@@ -6,7 +6,11 @@ using RoverStrike.Game.Services;
 
 namespace RoverStrike.Game.Content.Scenes;
 
-/// <summary>A scene's sound: its <see cref="AudioManager"/> with the looping music, started by the scene, and one source per effect.</summary>
+/// <summary>
+/// A scene's sound: an <see cref="AudioManager"/> with the looping music, started as it is made, and one
+/// source per effect. Every scene that makes sounds builds one; the first lives on for the run, with the
+/// music playing on through scene loads, and each later copy removes itself as the scene is made.
+/// </summary>
 public static class SceneAudio
 {
     public static AudioManager Build()

@@ -47,6 +47,26 @@ public sealed record LevelTheme
     /// <summary>Whether stars show in the sky.</summary>
     public bool stars { get; init; }
 
+    /// <summary>How much of the sun's light a flat ground takes: the sun stands about 37° off the vertical.</summary>
+    private const float SunOnFlatGround = 0.8f;
+
+    /// <summary>The brightest the sunlit land may get under a blast's flash, as the average of its colour's channels.</summary>
+    private const float FlashCeiling = 0.95f;
+
+    /// <summary>
+    /// The most a blast's flash may raise this theme's light by, as a gain on the sun and the ambient light:
+    /// as far as keeps the sunlit land, on average over its colour, below white. A pale level (snow, sand)
+    /// flashes less than a dark one, where the whole allowed boost shows.
+    /// </summary>
+    public float FlashGainLimit()
+    {
+        var r = land.r * (ambient.r + (sunColor.r * sunIntensity * SunOnFlatGround));
+        var g = land.g * (ambient.g + (sunColor.g * sunIntensity * SunOnFlatGround));
+        var b = land.b * (ambient.b + (sunColor.b * sunIntensity * SunOnFlatGround));
+        var lit = (r + g + b) / 3f;
+        return lit <= 0f ? float.PositiveInfinity : Math.Max(1f, FlashCeiling / lit);
+    }
+
     /// <summary>One of the rock colours, picked by a number (a rock's seed, a far rock's place).</summary>
     public Color Rock(int pick) => rocks[(int)((uint)pick % (uint)rocks.Length)];
 }

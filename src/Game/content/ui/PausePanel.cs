@@ -39,7 +39,7 @@ public static class PausePanel
         var at = new Vector2(-232f, -16f);
         UiKit.DropShadow(topBar, TopRight, at, size, 32f);
         var rt = UiKit.Place("PauseButton", topBar, TopRight, at, size);
-        UiKit.Rounded(rt, UiKit.Ink.WithAlpha(0.86f), 32f);
+        UiKit.Rounded(rt, UiKit.Ink, 32f); // opaque like the top bar's cards
         var button = rt.gameObject.AddComponent<Button>();
         Bar(rt, "BarLeft", -8f);
         Bar(rt, "BarRight", 8f);

@@ -50,7 +50,7 @@ public static class SettingsPanels
         var at = new Vector2(-24f, -24f);
         UiKit.DropShadow(canvas, TopRight, at, size, 38f);
         var rt = UiKit.Place("SettingsButton", canvas, TopRight, at, size);
-        UiKit.Rounded(rt, UiKit.Ink.WithAlpha(0.86f), 38f);
+        UiKit.Rounded(rt, UiKit.Ink, 38f);
         var button = rt.gameObject.AddComponent<Button>();
         // Four bars through the centre make the eight teeth.
         for (var i = 0; i < 4; i++)

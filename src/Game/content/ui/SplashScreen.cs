@@ -22,6 +22,9 @@ public static class SplashScreen
     /// <summary>Where the planet ends its rise (its bottom edge, from the screen's centre): its top 200 units above the bottom edge.</summary>
     private static readonly Vector3 PlanetRisen = new(0f, -2160f, 0f);
 
+    /// <summary>Where it starts, 90 units lower.</summary>
+    private static readonly Vector3 PlanetLow = PlanetRisen - new Vector3(0f, 90f, 0f);
+
     /// <summary>Stars as fractions of the screen and sizes in canvas units, clear of the title.</summary>
     private static readonly (float X, float Y, float Size)[] StarPlaces =
     [
@@ -46,11 +49,14 @@ public static class SplashScreen
 
         // The top of a red planet rising over the bottom edge.
         var planet = UiKit.Place("Planet", splash, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(2000f, 2000f));
-        planet.localPosition = PlanetRisen;
+        // Everything is made as the animation's first moment shows it: the splash can be on screen before its
+        // animation has run a step (the window shows it while the menu behind it is still being made).
+        planet.localPosition = PlanetLow;
         UiKit.Shape(planet, ImageShape.Circle, Color.FromHex(0xB8643F));
         UiKit.Shape(UiKit.Inset("Shade", planet, 0.012f, 0.012f), ImageShape.Circle, Color.FromHex(0x9A4E31));
         var title = UiKit.Label(UiKit.Place("SplashTitle", splash, new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(1100f, 140f)), "Rover Strike", 120f, UiKit.Paper);
         title.color = UiKit.Paper.WithAlpha(0f);
+        title.transform.localScale = new Vector3(0.92f);
         var tagline = UiKit.Label(UiKit.Place("SplashTagline", splash, new Vector2(0.5f), new Vector2(0f, -62f), new Vector2(900f, 40f)), "Aim. Fire. Clear the aliens.", 30f, UiKit.Accent);
         tagline.gameObject.SetActive(false);
 
@@ -67,7 +73,7 @@ public static class SplashScreen
             .Tint("Backdrop", (0f, Night), (FadeStart, Night), (Length, Night.WithAlpha(0f)))
             .Fade("Planet", (FadeStart, 1f), (Length, 0f))
             .Fade("Planet/Shade", (FadeStart, 1f), (Length, 0f))
-            .Move("Planet", (0f, PlanetRisen - new Vector3(0f, 90f, 0f)), (0.9f, PlanetRisen))
+            .Move("Planet", (0f, PlanetLow), (0.9f, PlanetRisen))
             .Fade("SplashTitle", (0f, 0f), (0.5f, 1f), (FadeStart, 1f), (Length, 0f))
             .Scale("SplashTitle", (0f, new Vector3(0.92f)), (0.6f, Vector3.One))
             .Activate("SplashTagline", (0f, false), (0.45f, true))
