@@ -6,7 +6,7 @@ namespace RoverStrike.Game.Content.Scenes;
 
 /// <summary>
 /// The level editor's scene, reached only when the game is started to edit a file: the editor's camera,
-/// the landscape of the level's theme, the level's pieces, the overlay and the editor's screen. Built afresh
+/// the landscape of the level's theme, the scene's sound, the level's pieces, the overlay and the editor's screen. Built afresh
 /// each time the builder comes back from playing the level; the level itself lives in the editor session.
 /// </summary>
 public static class EditorScene
@@ -20,6 +20,9 @@ public static class EditorScene
 
         var cameraView = EditorCamera.Build();
         var backdrop = MenuBackdrop.Build();
+        // The game's sound, as every scene has it: the first copy lives on for the run, so the music plays
+        // on the same into the level's test and back.
+        SceneAudio.Build();
         var view = EditorView.Build();
         var overlay = EditorOverlay.Build();
         var go = new GameObject("LevelEditor");
