@@ -1,3 +1,4 @@
+using RoverStrike.Engine.Storage;
 using static Raylib_cs.Raylib;
 
 namespace RoverStrike.Engine.Raylib;
@@ -12,6 +13,13 @@ internal static class FrameCapture
         try
         {
             full = Path.GetFullPath(path);
+            // A device node or a named pipe in its place would be written into (or wait for a reader for ever).
+            if (RegularFiles.NotRegular(full) is { } kind)
+            {
+                error = $"cannot write the screenshot '{path}': it is {kind}, not a regular file";
+                return false;
+            }
+
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         }

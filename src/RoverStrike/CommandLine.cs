@@ -86,7 +86,9 @@ public sealed record CommandLine
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
           wait N              run N frames
-          wait Ns             run until N seconds of game time have passed, e.g. wait 2.5s (game time stops while paused)
+          wait Ns             run until N seconds of game time have passed, e.g. wait 2.5s (game time stops while
+                              paused: after 600 frames, or 10 x N seconds of frames at 60 a second if more,
+                              with no game time passing, the run fails)
           down X Y | move X Y | up        press, move and release the primary pointer button
           drag X1 Y1 X2 Y2 FRAMES         press at X1 Y1, move to X2 Y2 over FRAMES frames, release
           secondary down X Y | secondary up, middle down X Y | middle up      the other pointer buttons
@@ -101,12 +103,20 @@ public sealed record CommandLine
                               solve running|done (the editor's latest solve)
           screenshot FILE     save the frame as a PNG (window only)
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
+        Words are split on any whitespace; a script is a regular file of at most 64 MB.
 
         report fields: scene, level, coins, frames, timeScale, templateIndex, ammunition, aliensLeft,
-          aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), panel
-          (pause, settings, credits, win, prelose, lose, adinfo, ad, or null), texts (every label on screen by its object's name),
-          analytics (calls per kit, the latest lines written) and editor (an editing run's file, objects,
-          selected, unsaved, refused, solve, solveStale); a field of a scene that is not loaded is null.
+          aliensTotal, clock (seconds), rocketsInFlight, luckyBirds (bonus and place of each), bodies (each
+          rigid body of the level by name: "x y z", or null once it has left play), aliens (each alien by
+          name: "alive x y z", "dead x y z" or "gone"), panel (pause, settings, credits, win, prelose, lose,
+          adinfo, ad, or null), music and effects (whether the settings' switches are on), texts (every label
+          on screen by its object's name), analytics (calls per kit, the latest lines written) and editor (an
+          editing run's file, objects, selected, unsaved, refused, solve, solveStale); a field of a scene
+          that is not loaded is null.
+
+        A report, recording or screenshot path that exists and is not a regular file is refused before the
+        run starts. SIGINT and SIGTERM end a run after the frame under way: the recording is closed, the
+        report written, one line says so, and the exit code is 130 or 143.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -23,6 +23,8 @@ if (options.Help)
     return 0;
 }
 
+if (OutputTargets.Check(options) is { } badTarget) return Fail(badTarget);
+
 // The levels are read and checked before anything opens, so a broken file ends the run at once. The
 // editor reads only the file it edits, with the same checks.
 LevelLibrary? levels = null;
@@ -93,7 +95,7 @@ if (options.ScriptPath is not null)
 {
     try
     {
-        script = InputScript.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath, new InputScriptOptions
+        script = InputScript.Load(options.ScriptPath, new InputScriptOptions
         {
             Conditions = new StatusConditions(status, context.Scenes.IsRegistered),
             Screenshot = options.Headless ? null : shots.Enqueue,
@@ -105,7 +107,7 @@ if (options.ScriptPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return Fail($"cannot read script '{options.ScriptPath}': {e.Message}");
+        return Fail($"cannot read script '{options.ScriptPath}': {Reason(e)}");
     }
 }
 
@@ -119,13 +121,15 @@ if (options.RecordPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return Fail($"cannot write recording '{options.RecordPath}': {e.Message}");
+        return Fail($"cannot write recording '{options.RecordPath}': {Reason(e)}");
     }
 }
 
 context.Scenes.RequestLoad(firstScene);
 long framesRun = 0;
 var exitCode = 0;
+// From here on SIGINT and SIGTERM end the run after the frame under way, as the end of a script would.
+using var signals = StopSignals.Catch();
 try
 {
     if (options.Headless)
@@ -133,7 +137,7 @@ try
         // Without --frames a headless run lasts as long as its script: until every command has run, every
         // wait is over and the input fed has reached the game (one frame without a script).
         using var host = new HeadlessHost(context);
-        while (!context.QuitRequested)
+        while (!context.QuitRequested && !signals.IsStopRequested)
         {
             if (options.Frames is { } limit && host.FramesRun >= limit) break;
             if (script is not null)
@@ -161,6 +165,7 @@ try
             Msaa = options.Msaa,
             BeforeFrame = frame =>
             {
+                if (signals.IsStopRequested) Application.Quit();
                 script?.BeforeFrame(context);
                 framesRun = frame + 1;
                 // As headless, a scripted window run without --frames closes once its script is done and
@@ -185,6 +190,13 @@ finally
     if (editor is not null && editor.solve is { isRunning: true } solving) solving.Cancel();
 }
 
+// A recording that could not be written (a full disk) is reported; the run's report is still written.
+if (recorder is not null && recorder.Failure is { } recordFailure)
+{
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
+    exitCode = 2;
+}
+
 if (options.ReportPath is not null)
 {
     try
@@ -193,13 +205,18 @@ if (options.ReportPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {e.Message}");
-        if (scratch is not null) DeleteScratch(scratch);
-        return exitCode == 0 ? 1 : exitCode;
+        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {Reason(e)}");
+        if (exitCode == 0) exitCode = 1;
     }
 }
 
 if (scratch is not null) DeleteScratch(scratch);
+if (signals.IsStopRequested)
+{
+    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}stopped by {signals.Name} after {framesRun} frames");
+    return signals.ExitCode;
+}
+
 return exitCode;
 
 static void DeleteScratch(string dir)
@@ -221,6 +238,9 @@ static string[] RecordingHeader(CommandLine o, string scene) =>
     $"replay: --script THIS_FILE --seed {o.Seed} --size {o.Width}x{o.Height} --scene {scene} --ads {o.AdMode.ToString().ToLowerInvariant()}"
         + (o.LevelsDir is null ? string.Empty : $" --levels {o.LevelsDir}") + ", from the save this run started with",
 ];
+
+// What went wrong, without the path the runtime adds to some messages (" : '/the/path'"): the line names it already.
+static string Reason(Exception e) => System.Text.RegularExpressions.Regex.Replace(e.Message, @"\s*:\s*'[^']*'\s*$", string.Empty);
 
 static int Fail(string message)
 {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services.Analytics;
 
@@ -126,14 +127,41 @@ public static class RunReport
         return new JsonObject { ["calls"] = calls, ["last"] = last };
     }
 
-    /// <summary>Writes the report next to its final name and renames it in, so a reader never sees half a file.</summary>
+    /// <summary>
+    /// Writes the report next to its final name and renames it in, so a reader never sees half a file. The
+    /// temporary file is a new one of its own (never something already there), and a path that is not a
+    /// regular file by now (a device node, a named pipe) is refused rather than replaced.
+    /// </summary>
     public static void Write(string path, JsonObject report)
     {
         var full = Path.GetFullPath(path);
+        if (RegularFiles.NotRegular(full) is { } kind) throw new IOException($"it is {kind}, not a regular file");
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = full + ".tmp";
-        File.WriteAllText(tmp, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-        File.Move(tmp, full, overwrite: true);
+        var tmp = $"{full}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Path.GetRandomFileName()}.tmp";
+        try
+        {
+            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            }
+
+            File.Move(tmp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A report that could not be finished (a full disk) leaves no temporary file behind.
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to tidy: the failure reported is the write's.
+            }
+
+            throw;
+        }
     }
 }

@@ -36,6 +36,9 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers) =>
         World.OverlapSphere(position, radius, layerMask);
 
+    /// <summary>Adds every rigid body whose position lies outside the box to <paramref name="into"/>; see <see cref="PhysicsWorld.FindBodiesOutside"/>.</summary>
+    public static void FindBodiesOutside(Vector3 min, Vector3 max, List<Rigidbody> into) => World.FindBodiesOutside(min, max, into);
+
     /// <summary>The first collider on the mask along a ray from <paramref name="origin"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         World.Raycast(origin, direction, out hitInfo, maxDistance, layerMask);

@@ -141,6 +141,23 @@ public sealed partial class PhysicsWorld : IDisposable
         return length > 0f && Raycast(start, d / length, out hitInfo, length, layerMask);
     }
 
+    /// <summary>
+    /// Adds to <paramref name="into"/> every rigid body whose position lies outside the box from
+    /// <paramref name="min"/> to <paramref name="max"/> (or is no number at all), in registration order: a
+    /// walk over the world's bodies that allocates nothing, for a rule that removes what has left play.
+    /// </summary>
+    public void FindBodiesOutside(Vector3 min, Vector3 max, List<Rigidbody> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var pb in bodies)
+        {
+            if (pb.Owner is not { } rb) continue;
+            var p = pb.Body.Position;
+            var inside = p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
+            if (!inside) into.Add(rb);
+        }
+    }
+
     /// <summary>Advances the simulation by one fixed step and collects contacts and trigger changes.</summary>
     internal void Step(float dt)
     {

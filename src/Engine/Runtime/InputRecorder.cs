@@ -9,7 +9,8 @@ namespace RoverStrike.Engine.Runtime;
 /// <c>frametime SECONDS</c> whenever the frame time changes. Run with the same seed, options and save,
 /// the script feeds the same events before the same frames at the same frame times, so the game plays
 /// the attempt again step for step. What a script did (clicks, drags, waits on conditions) is written as
-/// the plain events it fed.
+/// the plain events it fed. A write that fails (a full disk) stops the recording there, and the first
+/// failure is kept for the caller to report: the game itself plays on.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -39,6 +40,9 @@ public sealed class InputRecorder : IDisposable
 
     /// <summary>Frames recorded so far.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>The first write that failed, after which nothing more was written; null while all went well.</summary>
+    public IOException? Failure { get; private set; }
 
     // ---- events, as the input state is fed ----
 
@@ -75,10 +79,21 @@ public sealed class InputRecorder : IDisposable
         var changed = frameTime != seconds;
         if (changed || pending.Count > 0)
         {
-            if (framesSince > 0) writer.WriteLine($"wait {framesSince}");
+            if (Failure is null)
+            {
+                try
+                {
+                    if (framesSince > 0) writer.WriteLine($"wait {framesSince}");
+                    if (changed) writer.WriteLine($"frametime {N(seconds)}");
+                    foreach (var line in pending) writer.WriteLine(line);
+                }
+                catch (IOException e)
+                {
+                    Failure = e;
+                }
+            }
+
             framesSince = 0;
-            if (changed) writer.WriteLine($"frametime {N(seconds)}");
-            foreach (var line in pending) writer.WriteLine(line);
             pending.Clear();
             frameTime = seconds;
         }
@@ -87,13 +102,33 @@ public sealed class InputRecorder : IDisposable
         Frames++;
     }
 
-    /// <summary>Writes the wait for the frames since the last events and closes the writer; input fed after the last frame is left out (no frame saw it).</summary>
+    /// <summary>
+    /// Writes the wait for the frames since the last events and closes the writer; input fed after the last
+    /// frame is left out (no frame saw it). A failure to write or close is kept in <see cref="Failure"/>.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        if (framesSince > 0) writer.WriteLine($"wait {framesSince}");
-        writer.Dispose();
+        try
+        {
+            if (Failure is null && framesSince > 0) writer.WriteLine($"wait {framesSince}");
+            if (Failure is null) writer.Flush();
+        }
+        catch (IOException e)
+        {
+            Failure = e;
+        }
+
+        try
+        {
+            // Closing flushes what a failed write left in the buffers once more; that failure is the same one.
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Failure ??= e;
+        }
     }
 
     // Shortest text that reads back as the same single-precision number.

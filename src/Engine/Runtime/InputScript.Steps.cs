@@ -24,19 +24,53 @@ public sealed partial class InputScript
         public abstract bool Run(StepContext c);
     }
 
+    /// <summary>
+    /// Runs frames until N seconds of game time have passed. Game time can stand still for good (the pause
+    /// panel's time scale of 0, frames of 0 seconds), and the wait would then never end: after
+    /// <see cref="StalledFrames"/> frames in a row with no game time passing, the run fails saying why.
+    /// </summary>
     private sealed record WaitSeconds(int Line, double Seconds) : Step(Line)
     {
         private double? until;
+        private double seen;
+        private long stalled;
 
         public override bool Run(StepContext c)
         {
             var clock = c.RequireGame(this, "wait Ns").Clock;
+            var starting = until is null;
             until ??= clock.time + Seconds;
-            if (clock.time + TimeTolerance < until) return false;
-            until = null;
-            return true;
+            if (clock.time + TimeTolerance >= until)
+            {
+                until = null;
+                return true;
+            }
+
+            if (starting || clock.time > seen)
+            {
+                seen = clock.time;
+                stalled = 0;
+            }
+            else if (++stalled >= StalledFrames(Seconds))
+            {
+                until = null;
+                throw c.Script.Failure(this, $"'wait {Seconds.ToString(CultureInfo.InvariantCulture)}s' saw no game time pass in {stalled} frames ({Why(clock)}), so it could never end");
+            }
+
+            return false;
         }
+
+        private static string Why(Timing.Clock clock) =>
+            clock.timeScale == 0f ? "the time scale is 0: the game is paused"
+            : clock.unscaledDeltaTime == 0f ? "the frames last 0 seconds"
+            : "game time stands still";
     }
+
+    /// <summary>
+    /// How many frames in a row a wait of <paramref name="seconds"/> game seconds lets pass with no game
+    /// time: ten times its length at 60 frames a second, and never fewer than 600 (ten seconds).
+    /// </summary>
+    internal static double StalledFrames(double seconds) => Math.Max(600, Math.Ceiling(seconds * 10 * 60));
 
     private sealed record Drag(int Line, Vector2 From, Vector2 To, int Frames) : Step(Line)
     {
@@ -74,8 +108,8 @@ public sealed partial class InputScript
             // the click waits for it rather than searching the scene on its way out.
             if (game.Scenes.HasPendingLoad) return false;
             var found = UiLookup.FindElement(game, Name, out var centre);
-            if (found == UiLookup.Found.Nothing) throw c.Script.Failure(this, $"click: no UI element named '{Name}'");
-            if (found == UiLookup.Found.Hidden) throw c.Script.Failure(this, $"click: the UI element '{Name}' is hidden");
+            if (found == UiLookup.Found.Nothing) throw c.Script.Failure(this, $"click: no UI element named '{InputScriptText.Echo(Name)}'");
+            if (found == UiLookup.Found.Hidden) throw c.Script.Failure(this, $"click: the UI element '{InputScriptText.Echo(Name)}' is hidden");
             // Queued together, the press and the release still reach the game in two frames.
             c.Input.PointerDown(centre.X, centre.Y);
             c.Input.PointerUp();
@@ -96,7 +130,7 @@ public sealed partial class InputScript
                 return true;
             }
 
-            if (waited >= Frames) throw c.Script.Failure(this, $"'until {Condition} {Argument}' did not hold within {Frames} frames");
+            if (waited >= Frames) throw c.Script.Failure(this, $"'until {InputScriptText.Echo(Condition + " " + Argument)}' did not hold within {Frames} frames");
             waited++;
             return false;
         }
@@ -112,39 +146,4 @@ public sealed partial class InputScript
     }
 
     private InputScriptException Failure(Step step, string message) => new($"{source}:{step.Line}: {message}");
-
-    private static Command ParseUntil(string[] parts, int n, string line, string sourceName, InputScriptOptions options)
-    {
-        if (parts.Length != 5 || parts[3] != "within" || !int.TryParse(parts[4], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
-        {
-            throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected until CONDITION within N, N a whole number of frames)");
-        }
-
-        var conditions = options.Conditions ?? throw new FormatException($"{sourceName}:{n}: until has no conditions to ask here");
-        var problem = conditions.Check(parts[1], parts[2]);
-        if (problem is not null) throw new FormatException($"{sourceName}:{n}: {problem}");
-        return new Until(n, parts[1], parts[2], frames, conditions);
-    }
-
-    /// <summary>A number of seconds written with an "s" after it, such as 2.5s.</summary>
-    private static bool TrySeconds(string word, out double seconds)
-    {
-        seconds = 0;
-        return word.Length > 1 && word[^1] == 's'
-            && double.TryParse(word.AsSpan(0, word.Length - 1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
-            && double.IsFinite(seconds);
-    }
-
-    private static bool TryDrag(string[] parts, out Vector2 from, out Vector2 to, out int frames)
-    {
-        from = to = default;
-        frames = 0;
-        if (!TryPointAt(parts, 1, out var x1, out var y1) || !TryPointAt(parts, 3, out var x2, out var y2)) return false;
-        from = new Vector2(x1, y1);
-        to = new Vector2(x2, y2);
-        return int.TryParse(parts[5], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0;
-    }
-
-    /// <summary>Everything after the command word (a name or a path may hold spaces).</summary>
-    private static string Rest(string line) => line[line.IndexOfAny([' ', '\t'])..].Trim();
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.Engine.Runtime;
 
@@ -66,95 +66,43 @@ public sealed partial class InputScript
     /// <summary>The frame time the last frametime line set, for a host that runs at a set frame time; null before any.</summary>
     public float? FrameTime { get; private set; }
 
+    /// <summary>
+    /// The largest script file read, in bytes. A window's recording grows by about 30 bytes a frame (a wait
+    /// and a frame time), some 6.5 MB an hour, so this holds hours of play and still parses in well under a
+    /// second; anything larger was not written as a script.
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Reads and parses a script file. Only a regular file of at most <see cref="MaxFileBytes"/> is read (a
+    /// named pipe or a device would never end); an <see cref="IOException"/> says why one is refused, a
+    /// <see cref="FormatException"/> names a bad line.
+    /// </summary>
+    public static InputScript Load(string path, InputScriptOptions options) => Parse(RegularFiles.ReadText(path, MaxFileBytes), path, options);
+
     /// <summary>Parses a script of input commands only (no conditions, no screenshots).</summary>
     public static InputScript Parse(string text, string sourceName) => Parse(text, sourceName, new InputScriptOptions());
 
     /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming the source and line.</summary>
     public static InputScript Parse(string text, string sourceName, InputScriptOptions options)
     {
+        ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(options);
         var list = new List<Command>();
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            var n = i + 1;
-            list.Add(parts[0].ToLowerInvariant() switch
+            var line = new InputScriptLine(sourceName, i + 1, lines[i].Trim());
+            if (line.IsBlank) continue;
+            if (!Forms.TryGetValue(line.Command, out var form))
             {
-                "wait" when parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) => new Wait(n, f),
-                "wait" when parts.Length == 2 && TrySeconds(parts[1], out var seconds) => new WaitSeconds(n, seconds),
-                "drag" when parts.Length == 6 && TryDrag(parts, out var from, out var to, out var frames) => new Drag(n, from, to, frames),
-                "click" when parts.Length >= 2 => new Click(n, Rest(line)),
-                "until" => ParseUntil(parts, n, line, sourceName, options),
-                "screenshot" when parts.Length >= 2 => options.Screenshot is null
-                    ? throw new FormatException($"{sourceName}:{n}: screenshot needs the window; leave out --headless")
-                    : new Screenshot(n, Rest(line)),
-                "down" when parts.Length == 3 && TryPointAt(parts, 1, out var x, out var y) => new Act(n, s => s.PointerDown(x, y)),
-                "move" when parts.Length == 3 && TryPointAt(parts, 1, out var x, out var y) => new Act(n, s => s.PointerMove(x, y)),
-                "up" when parts.Length == 1 => new Act(n, s => s.PointerUp()),
-                "down" or "move" or "up" or "cancel" when parts.Length >= 2 && parts[^2].Equals("finger", StringComparison.OrdinalIgnoreCase) => FingerAct(n, parts, line, sourceName),
-                "secondary" or "middle" => SecondaryAct(n, parts, line, sourceName),
-                "frametime" when parts.Length == 2 && TryFrameTime(parts[1], out var frameSeconds) => new SetFrameTime(n, frameSeconds),
-                "key" when parts.Length == 2 && TryKey(parts[1], out var key) => new Act(n, s => s.KeyPress(key)),
-                "key" when parts.Length == 3 && TryKey(parts[1], out var key) && parts[2] is "down" or "up" => new Act(n, parts[2] == "down" ? s => s.KeyDown(key) : s => s.KeyUp(key)),
-                "focus" when parts.Length == 2 && parts[1] is "lost" or "gained" => new Act(n, s => s.Focus(parts[1] == "lost")),
-                _ => throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected wait N, wait Ns, down X Y, move X Y, up, down|move|up|cancel ... finger F, secondary|middle down X Y|up, frametime SECONDS, drag X1 Y1 X2 Y2 FRAMES, click NAME, key NAME [down|up], focus lost|gained, until CONDITION within N or screenshot FILE)"),
-            });
+                throw line.Refuse($"cannot read '{InputScriptText.Echo(line.Text)}' (no command '{InputScriptText.Echo(line[0])}'; the commands: {string.Join(", ", Forms.Keys)})");
+            }
+
+            list.Add(form.Read(line, options) ?? throw line.Unreadable(form.Usage));
         }
 
         return new InputScript(list, sourceName, options);
-    }
-
-    private static bool TryKey(string name, out KeyCode key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyCode.None && !int.TryParse(name, out _);
-
-    private static Act FingerAct(int n, string[] parts, string line, string sourceName)
-    {
-        var verb = parts[0].ToLowerInvariant();
-        var pointed = verb is "down" or "move";
-        float x = 0f, y = 0f;
-        if (parts.Length == (pointed ? 5 : 3)
-            && int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
-            && (!pointed || TryPointAt(parts, 1, out x, out y)))
-        {
-            return verb switch
-            {
-                "down" => new Act(n, s => s.FingerDown(id, x, y)),
-                "move" => new Act(n, s => s.FingerMove(id, x, y)),
-                "up" => new Act(n, s => s.FingerUp(id)),
-                _ => new Act(n, s => s.FingerCancel(id)),
-            };
-        }
-
-        throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected down X Y finger F, move X Y finger F, up finger F or cancel finger F, with F a finger id 0 or more)");
-    }
-
-    private static Act SecondaryAct(int n, string[] parts, string line, string sourceName)
-    {
-        var button = parts[0].Equals("middle", StringComparison.OrdinalIgnoreCase) ? 2 : 1;
-        var verb = parts.Length > 1 ? parts[1].ToLowerInvariant() : string.Empty;
-        if (verb == "down" && parts.Length == 4 && TryPointAt(parts, 2, out var x, out var y))
-        {
-            return new Act(n, s => s.PointerDown(x, y, button));
-        }
-
-        if (verb == "up" && parts.Length == 2) return new Act(n, s => s.PointerUp(button));
-        throw new FormatException($"{sourceName}:{n}: cannot read '{line}' (expected {parts[0]} down X Y or {parts[0]} up)");
-    }
-
-    /// <summary>A frame time in seconds: finite, 0 or more (a window's first frame may report 0).</summary>
-    private static bool TryFrameTime(string word, out float seconds) =>
-        float.TryParse(word, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out seconds)
-        && float.IsFinite(seconds) && seconds >= 0;
-
-    /// <summary>A finite point in the two words from <paramref name="at"/> on.</summary>
-    private static bool TryPointAt(string[] parts, int at, out float x, out float y)
-    {
-        y = 0;
-        return float.TryParse(parts[at], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && float.IsFinite(x)
-            && float.TryParse(parts[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && float.IsFinite(y);
     }
 
     /// <summary>Feeds the input for the coming frame: runs commands up to the next wait.</summary>

@@ -6,7 +6,8 @@ namespace RoverStrike.Game.Shell;
 
 /// <summary>
 /// The saved progress: levels completed and the coin balance. Read once from the store when made; every
-/// change is written back at once.
+/// change is written back at once. Both stop at the largest whole number the store holds rather than wrap
+/// round to a negative one, which the next start would set aside as damaged, the progress with it.
 /// </summary>
 public sealed class PlayerPersistence
 {
@@ -35,22 +36,25 @@ public sealed class PlayerPersistence
 
     public int GetZeroIndexLevel() => level;
 
-    public int GetOneIndexLevel() => level + 1;
+    public int GetOneIndexLevel() => Add(level, 1);
 
     public int GetCoin() => coin;
 
     public void SetLevel(int _value, bool _isCommutative)
     {
-        level = _isCommutative ? level + _value : _value;
+        level = _isCommutative ? Add(level, _value) : _value;
         store.SetInt(Keyword.PLAYERPREF_LEVEL, level);
     }
 
     public void SetCoin(int _value, bool _isCommutative)
     {
-        coin = _isCommutative ? coin + _value : _value;
+        coin = _isCommutative ? Add(coin, _value) : _value;
         store.SetInt(Keyword.PLAYERPREF_COIN, coin);
         RefreshCoinText();
     }
+
+    /// <summary>The sum, held at the ends of the range of whole numbers instead of wrapping past them.</summary>
+    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>In the main menu the balance on screen follows every change at once.</summary>
     private static void RefreshCoinText()

@@ -33,7 +33,15 @@ public sealed class BulletBehaviour : Behaviour
     {
         if (_col.CompareTag(Keyword.TAG_IGNORE_EXPLOSION)) return;
         if (!_col.CompareTag(Keyword.TAG_BOUNDARIES)) ActivateBomb();
+        EndFlight();
+    }
 
+    /// <summary>
+    /// Ends the flight without a blast, as a boundary ends it (after the blast of any other contact): hands
+    /// over to the end-of-level check and removes the rocket. The level's out-of-play box ends a rocket so too.
+    /// </summary>
+    public void EndFlight()
+    {
         // Retagged before the check: the check looks for rockets still flying by their tag, and this one's
         // removal takes effect only at the end of the frame.
         gameObject.tag = Keyword.TAG_IGNORE_EXPLOSION;

@@ -116,4 +116,15 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(Directory.Exists(xdg), "an empty data folder was made");
         Assert.Equal(string.Empty, r.StdOut + r.StdErr);
     }
+
+    [Fact]
+    public void Help_names_every_field_of_the_report()
+    {
+        var report = Path.Combine(dir, "r.json");
+        Assert.Equal(0, GameProcess.Run(["--headless", "--save-dir", dir, "--report", report]).ExitCode);
+        var help = GameProcess.Run(["--help"]);
+        Assert.Equal(0, help.ExitCode);
+        var fields = help.StdOut[help.StdOut.IndexOf("report fields:", StringComparison.Ordinal)..];
+        foreach (var key in GameProcess.ReadReport(report).Select(p => p.Key)) Assert.Matches($@"\b{key}\b", fields);
+    }
 }

@@ -77,11 +77,36 @@ public sealed class ScriptRunTests : IDisposable
     [InlineData("wait 1\nscreenshot shot.png\n", 2, "screenshot needs the window; leave out --headless")]
     [InlineData("until scene Nowhere within 5\n", 1, "until scene: no scene named 'Nowhere'")]
     [InlineData("until score 3 within 5\n", 1, "until: no condition 'score' (conditions: scene NAME, ammunition N, aliens N, panel NAME|none or solve running|done)")]
+    // Waits for game time that cannot pass once waited for ever.
+    [InlineData("click StartButton\nuntil scene Ingame within 120\nkey Escape\nwait 1s\n", 4, "'wait 1s' saw no game time pass in 600 frames (the time scale is 0: the game is paused), so it could never end")]
+    [InlineData("click StartButton\nuntil scene Ingame within 120\nfocus lost\nfocus gained\nwait 2s\n", 5, "'wait 2s' saw no game time pass in 1200 frames (the time scale is 0: the game is paused), so it could never end")]
+    [InlineData("frametime 0\nwait 1s\n", 2, "'wait 1s' saw no game time pass in 600 frames (the frames last 0 seconds), so it could never end")]
     public void A_failed_command_ends_the_run_with_one_line_naming_it_and_its_line_and_exit_code_2(string script, int line, string says)
     {
         var (r, path, _) = RunScript(script);
         Assert.Equal(2, r.ExitCode);
         var message = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal($"rover-strike: {path}:{line}: {says}", message);
+    }
+
+    // Fault pinned: a no-break space between a command and its name crashed the run (exit 134).
+    [Fact]
+    public void Words_split_on_any_whitespace_for_every_command()
+    {
+        var (r, _, report) = RunScript("click\u00A0StartButton\nuntil\u2003scene\tIngame\vwithin\f120\nwait\u00A05\n");
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Equal("Ingame", (string?)GameProcess.ReadReport(report)["scene"]);
+    }
+
+    // Fault pinned: a bad line went to the terminal raw, NUL and escape sequences included.
+    [Fact]
+    public void A_bad_line_is_shown_escaped_and_cut_short()
+    {
+        var (r, path, _) = RunScript("wait 1\nfly\u001b[2J\0 " + new string('x', 200) + "\n");
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"rover-strike: {path}:2: cannot read 'fly\\x1B[2J\\0 xxxx", line, StringComparison.Ordinal);
+        Assert.Contains("xxx...' (no command 'fly\\x1B[2J\\0'; the commands: wait, down, move, up, cancel,", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, char.IsControl);
     }
 }

@@ -76,4 +76,44 @@ public sealed class InputRecorderTests
 
         Assert.Equal(seen, replayed);
     }
+
+    /// <summary>A writer onto a disk that fills up after <paramref name="room"/> characters.</summary>
+    private sealed class FillingWriter(int room) : StringWriter
+    {
+        public override void Write(char value)
+        {
+            if (GetStringBuilder().Length >= room) throw new IOException("No space left on device");
+            base.Write(value);
+        }
+
+        public override void Write(string? value)
+        {
+            foreach (var c in value ?? string.Empty) Write(c);
+        }
+    }
+
+    // A full disk under a recording once threw out of the frame loop and out of the recorder's dispose,
+    // ending the run with a stack trace and no report.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    [InlineData(1000)]
+    public void A_recording_onto_a_full_disk_stops_there_and_keeps_the_failure_while_the_game_plays_on(int room)
+    {
+        var writer = new FillingWriter(room);
+        using var host = new HeadlessHost();
+        var recorder = InputRecorder.Start(host.Context, writer, []);
+        for (var i = 0; i < 200; i++)
+        {
+            host.Input.PointerMove(i, i);
+            host.Tick();
+        }
+
+        recorder.Dispose();
+        Assert.Equal(200, host.FramesRun);
+        Assert.Equal(200, recorder.Frames);
+        Assert.NotNull(recorder.Failure);
+        Assert.Equal("No space left on device", recorder.Failure.Message);
+        Assert.True(writer.ToString().Length <= room);
+    }
 }

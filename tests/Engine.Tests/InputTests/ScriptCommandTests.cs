@@ -192,4 +192,53 @@ public sealed class ScriptCommandTests : IDisposable
         Assert.Equal($"s.txt:2: 'until count 3' did not hold within {within} frames", e.Message);
         Assert.Equal(within, host.FramesRun);
     }
+
+    // A line split on any whitespace once looked for a click's name after a space or a tab only, and a
+    // no-break space between the command and the name crashed the parse.
+    [Theory]
+    [InlineData("\u00A0")]
+    [InlineData("\v")]
+    [InlineData("\f")]
+    [InlineData("\u2003")]
+    [InlineData("\t \u00A0")]
+    public void Words_split_on_any_whitespace_the_same_way_for_every_command(string gap)
+    {
+        var frames = Run(Parse($"wait{gap}2\nclick{gap}Go{gap}\nkey{gap}Space{gap}down\nfocus{gap}lost\n"));
+        Assert.Equal(1, clicks);
+        Assert.Equal(4, frames);
+    }
+
+    [Fact]
+    public void A_name_keeps_the_whitespace_inside_it_as_the_script_wrote_it()
+    {
+        var e = Assert.Throws<InputScriptException>(() => Run(Parse("click\u00A0Go\u00A0 Away \n")));
+        Assert.Equal("s.txt:1: click: no UI element named 'Go\\xA0 Away'", e.Message);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f / 60, "wait 1s", 600, "the time scale is 0: the game is paused")]
+    [InlineData(1f, 0f, "wait 2s", 1200, "the frames last 0 seconds")]
+    [InlineData(0f, 1f / 60, "wait 0.01s", 600, "the time scale is 0: the game is paused")]
+    [InlineData(1e-30f, 1f / 60, "wait 3s", 1800, "game time stands still")]
+    public void A_timed_wait_that_sees_no_game_time_pass_ends_the_run_saying_why(float timeScale, float frameTime, string line, int frames, string why)
+    {
+        host.Tick();
+        host.Tick(); // the clock has run a little: a stall is told from a wait that has not started
+        host.Context.Clock.timeScale = timeScale;
+        host.FrameTime = frameTime;
+        var ran = 0;
+        var e = Assert.Throws<InputScriptException>(() => Run(Parse("wait 1\n" + line + "\n"), n => ran = n, limit: 100_000));
+        Assert.Equal($"s.txt:2: '{line}' saw no game time pass in {frames} frames ({why}), so it could never end", e.Message);
+        Assert.Equal(frames + 1, ran);
+    }
+
+    [Fact]
+    public void A_timed_wait_whose_game_time_stops_and_starts_again_runs_to_its_end()
+    {
+        host.Tick();
+        var script = Parse("wait 1s\n");
+        // Paused for 599 frames at a time between stretches of 10 frames of play: never 600 in a row.
+        var frames = Run(script, n => host.Context.Clock.timeScale = n % 609 < 599 ? 0f : 1f, limit: 100_000);
+        Assert.True(frames > 3000, $"{frames} frames");
+    }
 }

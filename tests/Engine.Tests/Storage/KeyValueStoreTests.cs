@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Storage;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Engine.Tests.Storage;
 
@@ -85,7 +86,7 @@ public sealed class KeyValueStoreTests : IDisposable
         // kept"), and a named pipe hung the start, waiting for a writer that never came.
         var path = Path.Combine(dir, KeyValueStore.FileName);
         if (kind == "folder") Directory.CreateDirectory(path);
-        else MakeFifo(path);
+        else SpecialFiles.MakeFifo(path);
 
         // A hang shows as a timeout here rather than a stuck test run.
         var s = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
@@ -147,13 +148,6 @@ public sealed class KeyValueStoreTests : IDisposable
         var message = Assert.Single(messages);
         Assert.Contains("negative level", message, StringComparison.Ordinal);
         Assert.Contains(aside, message, StringComparison.Ordinal);
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 
     [Theory]

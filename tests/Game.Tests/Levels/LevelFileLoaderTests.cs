@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Levels;
 
@@ -57,7 +58,53 @@ public sealed class LevelFileLoaderTests : IDisposable
         { LevelTexts.Minimal().Replace("{ \"objects\"", "{ \"theme\": \"Night\", \"objects\"", StringComparison.Ordinal), "level", "theme", $"unknown theme \"Night\" (the themes: {string.Join(", ", LevelThemes.Names)})" },
         { "{ \"theme\": 3, \"objects\": [] }", "level", "theme", "expected a text, found the number 3" },
         { "{ \"theme\": \"\", \"objects\": [] }", "level", "theme", "must not be empty" },
+        // Finite but far outside what the game plays: these broke the physics library's bounding boxes, and a
+        // rover below the floor line logged a NaN every aiming frame.
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1], "size": [1e20, 1] }"""), "objects[5]", "size", "must be above 0 and at most 100, found 1e20" },
+        { LevelTexts.Minimal("""{ "kind": "plank", "position": [0, 1], "size": [4, 0.2, 3.4e38] }"""), "objects[5]", "size", "must be above 0 and at most 100, found 3.4e38" },
+        { LevelTexts.Minimal("""{ "kind": "rock", "position": [0, 1], "size": [1e7, 0.9, 1.2] }"""), "objects[5]", "size", "must be above 0 and at most 100, found 1e7" },
+        { LevelTexts.Minimal("""{ "kind": "boulder", "position": [0, 1], "radius": 100.5 }"""), "objects[5]", "radius", "must be above 0 and at most 100, found 100.5" },
+        { LevelTexts.Minimal("""{ "kind": "alien", "position": [0, 0], "alertZone": [0, 3] }"""), "objects[5]", "alertZone", "must be above 0 and at most 100, found 0" },
+        { LevelTexts.Minimal("""{ "kind": "killzone", "position": [0, -9], "size": [1001, 2] }"""), "objects[5]", "size", "must be above 0 and at most 1000, found 1001" },
+        { LevelTexts.Minimal("""{ "kind": "crate", "position": [0, 1e6], "size": [1, 1] }"""), "objects[5]", "position", "must be from -1000 to 1000, found 1e6" },
+        { LevelTexts.Minimal("""{ "kind": "platform", "position": [0, 1, -1000.5], "size": [1, 1] }"""), "objects[5]", "position", "must be from -1000 to 1000, found -1000.5" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("[[-0.8, 1.3], [0.8, 1.3]]", "[[-0.8, 1.3], [0.8, 250]]", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone), "objects[1]", "trajectorySource[1]", "must be from -100 to 100, found 250" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("[5, 0]", "[5, -500]", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone), "objects[1] \"Rover\"", "trajectorySource", "point 0 lies at height -498.7 with the rover at -500, below the floor line at -0.05 where the predicted path ends" },
+        { LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("[[-0.9, 1.2], [0.9, 1.2]]", "[[-0.9, 1.2], [0.9, -0.5]]", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone), "objects[1] \"Rover\"", "bulletSource", "point 1 lies at height -0.5 with the rover at 0" },
+        // More than the physics can step in real time: 5,000 crates took minutes a shot.
+        { LevelTexts.Minimal(Enumerable.Repeat(Crate, LevelFileLoader.MAX_OBJECTS - 4).ToArray()), "level", "objects", "501 objects, more than the 500 a level may hold" },
+        { LevelTexts.Minimal(Enumerable.Repeat(LevelTexts.Alien.Replace("\"name\": \"Alien\", ", "", StringComparison.Ordinal), LevelFileLoader.MAX_ALIENS).ToArray()), "objects[54] \"Alien 54\"", "kind", "alien number 51, more than the 50 a level may hold" },
     };
+
+    private const string Crate = """{ "kind": "crate", "position": [0, 0.5], "size": [1, 1] }""";
+
+    public static TheoryData<string> EdgeFiles => new()
+    {
+        LevelTexts.Minimal("""{ "kind": "crate", "position": [1000, -1000, 1000], "size": [100, 100, 100] }""", """{ "kind": "boulder", "position": [-1000, 0], "radius": 100 }"""),
+        LevelTexts.Minimal("""{ "kind": "killzone", "position": [0, -9], "size": [1000, 1000, 1000] }"""),
+        LevelTexts.Level(LevelTexts.Ground, LevelTexts.Rover.Replace("[5, 0]", "[5, -1.3]", StringComparison.Ordinal).Replace("[[-0.9, 1.2], [0.9, 1.2]]", "[[-100, 100], [100, 1.3]]", StringComparison.Ordinal), LevelTexts.Boundary, LevelTexts.KillZone),
+        LevelTexts.Minimal(Enumerable.Repeat(Crate, LevelFileLoader.MAX_OBJECTS - 5 - (LevelFileLoader.MAX_ALIENS - 1)).Concat(Enumerable.Repeat(LevelTexts.Alien, LevelFileLoader.MAX_ALIENS - 1)).ToArray()),
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeFiles))]
+    public void Sizes_places_and_counts_at_the_edge_of_their_range_load(string text) => LevelFileLoader.Parse(text, "edge.json");
+
+    // Faults pinned: a level file that was a named pipe hung the start, and one linked to /dev/zero read until
+    // the process ran out of memory.
+    [Theory]
+    [InlineData("named pipe", "cannot be read: it is a named pipe, not a regular file")]
+    [InlineData("device", "cannot be read: it is a device, not a regular file")]
+    [InlineData("large", "cannot be read: it is larger than 1 MB")]
+    public async Task A_level_file_that_is_not_a_small_regular_file_is_refused_in_one_line(string kind, string says)
+    {
+        var path = Path.Combine(dir, "03-odd.json");
+        if (kind == "large") File.WriteAllText(path, LevelTexts.Minimal() + new string(' ', 1 << 20));
+        else SpecialFiles.Make(kind, path);
+
+        var e = await Assert.ThrowsAsync<LevelFileException>(() => Task.Run(() => LevelFileLoader.LoadFolder(dir)).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal($"{path}: level: {says}", e.Message);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

@@ -40,6 +40,18 @@ public class EndgameRewardTests
     }
 
     [Fact]
+    public void A_win_on_a_balance_near_the_largest_number_keeps_the_largest_and_the_progress()
+    {
+        using var game = TestLevel.InPlay(4);
+        GameManager.instance!.playerPersistence.SetCoin(int.MaxValue - 100, false);
+        Ads(LocalAdMode.Finish);
+        Win(game, ammunition: 2);
+        game.Click("BonusRewardButton");
+        Assert.Equal((int.MaxValue, 1), Saved(game));
+        Assert.Equal((int.MaxValue, 1), (Coins, Level));
+    }
+
+    [Fact]
     public void A_watched_bonus_ad_doubles_the_reward_counts_the_total_up_in_a_second_and_greys_the_button_for_good()
     {
         using var culture = English();

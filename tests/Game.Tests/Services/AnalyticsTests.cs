@@ -6,6 +6,7 @@ using RoverStrike.Game.Services.Analytics;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Services;
 
@@ -144,6 +145,37 @@ public class AnalyticsTests
         finally
         {
             Directory.Delete(root, recursive: true);
+        }
+    }
+
+    // Fault pinned: an analytics file that was a named pipe held the game at its first line for ever.
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("folder")]
+    [InlineData("device")]
+    public async Task An_analytics_file_that_is_not_a_regular_file_is_reported_once_and_the_calls_are_kept_in_memory(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("rs-analytics-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, AnalyticsLog.FileName);
+            SpecialFiles.Make(kind, path, device: "/dev/null");
+
+            var messages = new List<string>();
+            var log = new AnalyticsLog(() => folder, messages.Add);
+            await Task.Run(() =>
+            {
+                for (var i = 0; i < 3; i++) log.Write(AnalyticsLog.Publisher, "levelStarted");
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(3, log.CallsOf(AnalyticsLog.Publisher));
+            Assert.Equal(3, log.LastLines.Count);
+            Assert.Equal($"analytics file '{path}' is a {kind}, not a file; it is left untouched and analytics are kept in memory this run", Assert.Single(messages));
+            Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -20,6 +20,11 @@ public sealed class PlayerPersistenceTests : IDisposable
     [InlineData(1000, 300, true, 1300)]
     [InlineData(1000, 300, false, 300)]
     [InlineData(0, -50, true, -50)]
+    // A balance near the largest whole number once wrapped to a negative one, and the next start set the
+    // save aside as damaged: level and coins lost. It stops at the largest instead.
+    [InlineData(int.MaxValue - 100, 500, true, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, true, int.MaxValue)]
+    [InlineData(int.MaxValue - 500, 500, true, int.MaxValue)]
     public void Setting_coins_adds_or_replaces_and_reaches_the_store(int start, int value, bool additive, int expected)
     {
         var store = KeyValueStore.Open(dir);
@@ -37,5 +42,22 @@ public sealed class PlayerPersistenceTests : IDisposable
         for (var i = 0; i < 12; i++) p.SetLevel(1, true);
         Assert.Equal(12, p.level);
         Assert.Equal(12, new PlayerPersistence(KeyValueStore.Open(dir)).level);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 5, int.MaxValue)]
+    public void The_level_stops_at_the_largest_number_and_the_next_start_keeps_it(int start, int won, int expected)
+    {
+        var store = KeyValueStore.Open(dir);
+        store.SetInt(Keyword.PLAYERPREF_LEVEL, start);
+        store.SetInt(Keyword.PLAYERPREF_COIN, int.MaxValue - 3);
+        var p = new PlayerPersistence(store);
+        p.SetLevel(won, true);
+        p.SetCoin(300, true);
+        var next = new PlayerPersistence(KeyValueStore.Open(dir));
+        Assert.Equal((expected, int.MaxValue, int.MaxValue), (next.level, next.coin, next.GetOneIndexLevel()));
+        Assert.Empty(Directory.GetFiles(dir, KeyValueStore.FileName + ".damaged-*"));
     }
 }

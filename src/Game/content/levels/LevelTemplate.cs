@@ -3,12 +3,14 @@ using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Prefabs;
 using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.World;
 
 namespace RoverStrike.Game.Content.Levels;
 
 /// <summary>
 /// Turns a checked level file into a level template: a prefab that builds the whole level afresh, every
-/// object from its entry in the file, under one root named after the file that carries the level's theme.
+/// object from its entry in the file, under one root named after the file that carries the level's theme
+/// and the out-of-play box around the whole level.
 /// </summary>
 public static class LevelTemplate
 {
@@ -21,6 +23,8 @@ public static class LevelTemplate
         var root = new GameObject(level.name);
         var theme = LevelThemes.Get(level.theme);
         root.AddComponent<LevelLook>().theme = theme;
+        var box = root.AddComponent<OutOfPlayBox>();
+        (box.min, box.max) = OutOfPlayBox.Around(level.objects);
         var aliens = 0;
         foreach (var o in level.objects)
         {

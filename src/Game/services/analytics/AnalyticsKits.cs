@@ -23,7 +23,7 @@ public sealed class AnalyticsKits(IGameAnalyticsKit gameAnalytics, IAttributionK
     /// <summary>The stand-ins that write one JSON line per call into the game's data folder.</summary>
     public static AnalyticsKits Local(GameContext context)
     {
-        var log = context.Services.GetOrAdd(() => new AnalyticsLog(() => context.DataDirectory));
+        var log = context.Services.GetOrAdd(() => new AnalyticsLog(() => context.DataDirectory, m => context.Log.Write(LogLevel.Warning, m)));
         return new AnalyticsKits(new JsonGameAnalyticsKit(log), new JsonAttributionKit(log), new JsonSocialAppEventsKit(log), new JsonPublisherKit(log));
     }
 }

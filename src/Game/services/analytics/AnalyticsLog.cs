@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.Game.Services.Analytics;
 
@@ -8,7 +9,9 @@ namespace RoverStrike.Game.Services.Analytics;
 /// Where the local stand-ins of the analytics kits send their calls: one JSON line per call appended to
 /// <c>analytics.jsonl</c> in the data folder (made only when the first line is written), naming the kit,
 /// the call and its values. It also counts the calls per kit and keeps the latest lines for the run's
-/// report. Like a real kit it fails silently: a line that cannot be written is still counted.
+/// report. Like a real kit it fails silently: a line that cannot be written is still counted. Only a
+/// regular file is appended to: anything else in its place (a named pipe would hold the game at its first
+/// line for ever) is reported once, and the calls go on being counted and kept in memory for the run.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -26,12 +29,19 @@ public sealed class AnalyticsLog
     public static readonly IReadOnlyList<string> Kits = [GameAnalytics, Attribution, SocialAppEvents, Publisher];
 
     private readonly Func<string> folder;
+    private readonly Action<string>? report;
+    private string? refusedPath;
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private readonly Queue<string> latest = new();
     private readonly ArrayBufferWriter<byte> buffer = new();
 
     /// <param name="folder">The data folder, asked at every write (the command line may set it after start-up).</param>
-    public AnalyticsLog(Func<string> folder) => this.folder = folder;
+    /// <param name="report">Where the one line about an analytics file that is not a regular file goes.</param>
+    public AnalyticsLog(Func<string> folder, Action<string>? report = null)
+    {
+        this.folder = folder;
+        this.report = report;
+    }
 
     public string FilePath => Path.Combine(folder(), FileName);
 
@@ -62,9 +72,17 @@ public sealed class AnalyticsLog
 
     private void Append(string line)
     {
+        var path = FilePath;
+        if (string.Equals(path, refusedPath, StringComparison.Ordinal)) return;
+        if (RegularFiles.NotRegular(path) is { } kind)
+        {
+            refusedPath = path;
+            report?.Invoke($"analytics file '{path}' is {kind}, not a file; it is left untouched and analytics are kept in memory this run");
+            return;
+        }
+
         try
         {
-            var path = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.AppendAllText(path, line + "\n");
         }

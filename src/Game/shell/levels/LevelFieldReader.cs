@@ -6,7 +6,8 @@ namespace RoverStrike.Game.Shell.Levels;
 /// <summary>
 /// Reads the fields of one JSON object of a level file, checking each one's type and range. Every fault
 /// is a <see cref="LevelFileException"/> naming the file, the object and the field. Numbers are taken in
-/// single precision, as the game uses them, so a value too large for that counts as not finite.
+/// single precision, as the game uses them, so a value too large for that counts as not finite, and each
+/// must lie in the <see cref="LevelRange"/> its field asks for.
 /// </summary>
 internal sealed class LevelFieldReader
 {
@@ -57,9 +58,9 @@ internal sealed class LevelFieldReader
         };
     }
 
-    public float Number(string field, bool positive = false) => NumberOf(field, Required(field), positive);
+    public float Number(string field, LevelRange range) => NumberOf(field, Required(field), range);
 
-    public float Number(string field, float fallback) => Has(field) ? Number(field) : fallback;
+    public float Number(string field, float fallback) => Has(field) ? Number(field, LevelRange.Finite) : fallback;
 
     public int Int(string field, int min, int max, int fallback)
     {
@@ -77,22 +78,22 @@ internal sealed class LevelFieldReader
         return mask;
     }
 
-    /// <summary>A vector of 2 or 3 numbers; a missing third takes <paramref name="third"/> of the first two.</summary>
-    public Vector3 Vector(string field, Func<float, float, float> third, bool positive = false)
+    /// <summary>A vector of 2 or 3 numbers in <paramref name="range"/>; a missing third takes <paramref name="third"/> of the first two.</summary>
+    public Vector3 Vector(string field, Func<float, float, float> third, LevelRange range)
     {
         var e = Required(field);
-        var n = NumbersOf(field, e, 2, 3, positive);
+        var n = NumbersOf(field, e, 2, 3, range);
         return new Vector3(n[0], n[1], n.Length == 3 ? n[2] : third(n[0], n[1]));
     }
 
-    public Vector2 Vector2(string field, bool positive = false)
+    public Vector2 Vector2(string field, LevelRange range)
     {
-        var n = NumbersOf(field, Required(field), 2, 2, positive);
+        var n = NumbersOf(field, Required(field), 2, 2, range);
         return new Vector2(n[0], n[1]);
     }
 
-    /// <summary>Exactly <paramref name="count"/> points of 2 numbers each.</summary>
-    public Vector2[] Points(string field, int count)
+    /// <summary>Exactly <paramref name="count"/> points of 2 numbers each, in <paramref name="range"/>.</summary>
+    public Vector2[] Points(string field, int count, LevelRange range)
     {
         var e = Required(field);
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
@@ -104,15 +105,15 @@ internal sealed class LevelFieldReader
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            var n = NumbersOf($"{field}[{i}]", item, 2, 2, positive: false);
+            var n = NumbersOf($"{field}[{i}]", item, 2, 2, range);
             points[i++] = new Vector2(n[0], n[1]);
         }
 
         return points;
     }
 
-    /// <summary>A list of at least <paramref name="min"/> points of 2 numbers each.</summary>
-    public Vector2[] PointList(string field, int min)
+    /// <summary>A list of at least <paramref name="min"/> points of 2 numbers each, in <paramref name="range"/>.</summary>
+    public Vector2[] PointList(string field, int min, LevelRange range)
     {
         var e = Required(field);
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < min)
@@ -124,7 +125,7 @@ internal sealed class LevelFieldReader
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            var n = NumbersOf($"{field}[{i}]", item, 2, 2, positive: false);
+            var n = NumbersOf($"{field}[{i}]", item, 2, 2, range);
             points[i++] = new Vector2(n[0], n[1]);
         }
 
@@ -134,7 +135,7 @@ internal sealed class LevelFieldReader
     private JsonElement Required(string field) =>
         fields.TryGetValue(field, out var e) ? e : throw Fault(field, "missing");
 
-    private float[] NumbersOf(string field, JsonElement e, int min, int max, bool positive)
+    private float[] NumbersOf(string field, JsonElement e, int min, int max, LevelRange range)
     {
         var shape = min == max ? $"{min} numbers" : $"{min} or {max} numbers";
         if (e.ValueKind != JsonValueKind.Array) throw WrongType(field, $"a list of {shape}", e);
@@ -142,16 +143,16 @@ internal sealed class LevelFieldReader
         if (length < min || length > max) throw Fault(field, $"expected {shape}, found {length}");
         var values = new float[length];
         var i = 0;
-        foreach (var item in e.EnumerateArray()) values[i++] = NumberOf(field, item, positive);
+        foreach (var item in e.EnumerateArray()) values[i++] = NumberOf(field, item, range);
         return values;
     }
 
-    private float NumberOf(string field, JsonElement e, bool positive)
+    private float NumberOf(string field, JsonElement e, LevelRange range)
     {
         if (e.ValueKind != JsonValueKind.Number) throw WrongType(field, "a number", e);
         var value = (float)e.GetDouble();
         if (!float.IsFinite(value)) throw Fault(field, $"{e.GetRawText()} is not a finite number");
-        if (positive && value <= 0f) throw Fault(field, $"must be above 0, found {e.GetRawText()}");
+        if (!range.Holds(value)) throw Fault(field, $"must be {range.text}, found {e.GetRawText()}");
         return value;
     }
 

@@ -85,6 +85,10 @@ public static class LevelKinds
         _ => 6f,
     };
 
+    /// <summary>The sizes a kind may have: the invisible zones that close the play area reach far wider than any piece.</summary>
+    public static LevelRange SizeRange(LevelObjectKind kind) =>
+        kind is LevelObjectKind.Boundary or LevelObjectKind.KillZone ? LevelRange.ZoneSize : LevelRange.Size;
+
     public static string DefaultName(LevelObjectKind kind) => kind switch
     {
         LevelObjectKind.Rover => "Rover",

@@ -22,28 +22,28 @@ internal static class LevelObjectReader
         var name = f.String("name", DefaultName(kind, index));
         var tag = f.String("tag", LevelKinds.DefaultTag(kind));
         var layer = f.Int("layer", 0, 31, LevelKinds.DefaultLayer(kind));
-        var position = f.Vector("position", (_, _) => 0f);
+        var position = f.Vector("position", (_, _) => 0f, LevelRange.Position);
         var o = new LevelObject { kind = kind, name = name, index = index, tag = tag, layer = layer, position = position };
         return kind switch
         {
             LevelObjectKind.Rover => o with
             {
                 facing = ReadFacing(f),
-                trajectorySource = f.Points("trajectorySource", 2),
-                bulletSource = f.Points("bulletSource", 2),
+                trajectorySource = f.Points("trajectorySource", 2, LevelRange.Offset),
+                bulletSource = f.Points("bulletSource", 2, LevelRange.Offset),
                 pathLayers = f.LayerMask("pathLayers", 1 << 0),
             },
-            LevelObjectKind.Alien => o with { alertZone = f.Vector2("alertZone", positive: true), kinematic = f.Bool("kinematic", true) },
+            LevelObjectKind.Alien => o with { alertZone = f.Vector2("alertZone", LevelRange.Size), kinematic = f.Bool("kinematic", true) },
             LevelObjectKind.Boulder => o with
             {
-                radius = f.Number("radius", positive: true),
+                radius = f.Number("radius", LevelRange.Size),
                 kinematic = f.Bool("kinematic", true),
                 seed = f.Int("seed", int.MinValue, int.MaxValue, index),
             },
             LevelObjectKind.Terrain => LevelTerrainReader.Read(f, o),
             _ => o with
             {
-                size = f.Vector("size", (w, h) => LevelKinds.DefaultDepth(kind, w, h), positive: true),
+                size = f.Vector("size", (w, h) => LevelKinds.DefaultDepth(kind, w, h), LevelKinds.SizeRange(kind)),
                 rotation = f.Number("rotation", 0f),
                 kinematic = kind is LevelObjectKind.Crate or LevelObjectKind.Plank && f.Bool("kinematic", true),
                 seed = f.Int("seed", int.MinValue, int.MaxValue, index),

@@ -11,7 +11,7 @@ internal static class LevelTerrainReader
 
     public static LevelObject Read(LevelFieldReader _f, LevelObject _o)
     {
-        var top = _f.PointList("top", 2);
+        var top = _f.PointList("top", 2, LevelRange.Offset);
         for (var i = 1; i < top.Length; i++)
         {
             if (top[i].X < top[i - 1].X)
@@ -27,13 +27,13 @@ internal static class LevelTerrainReader
         if (maxX <= minX) throw _f.Fault("top", "the points span no width: give two with different x");
         var lowest = top.Min(p => p.Y);
         var highest = top.Max(p => p.Y);
-        var bottom = _f.Number("bottom", lowest - DEFAULT_THICKNESS);
+        var bottom = _f.Has("bottom") ? _f.Number("bottom", LevelRange.Offset) : lowest - DEFAULT_THICKNESS;
         if (bottom >= lowest)
         {
             throw _f.Fault("bottom", $"must lie below the lowest point of \"top\" ({Show(lowest)}), found {Show(bottom)}");
         }
 
-        var depth = _f.Has("depth") ? _f.Number("depth", positive: true) : LevelKinds.DefaultDepth(LevelObjectKind.Terrain, 0f, 0f);
+        var depth = _f.Has("depth") ? _f.Number("depth", LevelRange.Size) : LevelKinds.DefaultDepth(LevelObjectKind.Terrain, 0f, 0f);
         return _o with { top = top, bottom = bottom, size = new System.Numerics.Vector3(maxX - minX, highest - bottom, depth) };
     }
 
