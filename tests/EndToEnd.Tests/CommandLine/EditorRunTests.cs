@@ -87,7 +87,7 @@ public sealed class EditorRunTests : IDisposable
 
         Assert.Equal(2, r.ExitCode);
         var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"rover-strike: {file}: objects[0] \"Lid\": field \"size\": must be above 0, found -1", line);
+        Assert.Equal($"rover-strike: {file}: objects[0] \"Lid\": field \"size\": must be above 0 and at most 100, found -1", line);
     }
 
     [Theory]

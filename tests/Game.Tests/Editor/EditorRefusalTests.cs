@@ -11,7 +11,7 @@ public sealed class EditorRefusalTests
     public static TheoryData<string, string, bool> Refusals => new()
     {
         { "empty name", "field \"name\": must not be empty", true },
-        { "size of nothing", "field \"size\": must be above 0, found 0", true },
+        { "size of nothing", "field \"size\": must be above 0 and at most 100, found 0", true },
         { "second rover", "a second rover", true },
         { "no kill zone", "no kill zone", false },
         { "no rover", "no rover", false },
@@ -107,7 +107,7 @@ public sealed class EditorRefusalTests
         var crate = e.Named(name).index;
         Assert.Equal(2, faults.objects.Count);
         Assert.Contains("field \"size\"", faults.For(crate), StringComparison.Ordinal);
-        Assert.Equal("size: must be above 0, found 0", faults.NoteFor(crate));
+        Assert.Equal("size: must be above 0 and at most 100, found 0", faults.NoteFor(crate));
         Assert.Contains("a second rover", faults.objects[e.draft.count - 1], StringComparison.Ordinal);
         Assert.Contains("no kill zone", faults.level, StringComparison.Ordinal);
     }
