@@ -5,6 +5,7 @@ using RoverStrike.Engine.Storage;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Tests.Support;
 
 namespace RoverStrike.Game.Tests.Shell;
@@ -39,12 +40,20 @@ public class MainmenuTests
         }
     }
 
+    private static readonly int Shipped = LevelLibrary.Load(LevelLibrary.DefaultFolder).levels.Count;
+
+    public static TheoryData<int, string> Labels => new()
+    {
+        { 0, "Tutorial" },
+        { 1, "Lv. 1" },
+        { 2, "Lv. 2" },
+        { Shipped - 1, $"Lv. {Shipped - 1}" },
+        { Shipped, "Tutorial" }, // one past the last shipped template is the first template again
+        { Shipped + 1, "Lv. 1" },
+    };
+
     [Theory]
-    [InlineData(0, "Tutorial")]
-    [InlineData(1, "Lv. 1")]
-    [InlineData(2, "Lv. 2")]
-    [InlineData(12, "Tutorial")] // twelve shipped templates: the thirteenth level is the first template again
-    [InlineData(13, "Lv. 1")]
+    [MemberData(nameof(Labels))]
     public void The_menu_names_the_template_about_to_be_played(int savedLevel, string label)
     {
         using var game = Open(savedLevel);
