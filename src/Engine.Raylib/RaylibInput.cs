@@ -10,14 +10,15 @@ namespace RoverStrike.Engine.Raylib;
 /// a bottom-left origin), three mouse buttons, the mapped keys, focus and minimising (as the
 /// application-pause step) and, on a touch screen, the real touch points as fingers. Raylib keeps only the
 /// state at each poll, so a quick click or key tap that starts and ends between two frames would be lost:
-/// the X server's raw button events fill in such clicks, and raylib's queue of pressed keys such taps.
+/// the X server's raw button events (or, on Windows, the window's button messages) fill in such clicks, and
+/// raylib's queue of pressed keys such taps.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
     private const int MaxFingers = 10;
 
     private readonly ButtonEdgeTracker[] buttons = [new(), new(), new()];
-    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly IButtonEventSource? rawButtons = (IButtonEventSource?)X11RawButtons.TryOpen() ?? Win32ButtonMessages.TryOpen();
     private readonly bool[] keys = new bool[KeyMap.Keys.Length];
     private readonly bool[] tapped = new bool[512];
     private readonly List<KeyCode> deferredUps = new();

@@ -6,13 +6,18 @@ using TextureFilter = Raylib_cs.TextureFilter;
 namespace RoverStrike.Engine.Raylib;
 
 /// <summary>
-/// The UI's typeface: DejaVu Sans (bold) where the system has it, else raylib's built-in font. Loaded large
-/// with mipmaps so labels stay smooth from small print to titles. Needs an open window.
+/// The UI's typeface: DejaVu Sans Bold, shipped beside the program so every machine shows the same letters;
+/// a system copy or a system font where that file is missing, and raylib's built-in font as the last resort.
+/// Loaded large with mipmaps so labels stay smooth from small print to titles. Needs an open window.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
+    /// <summary>The shipped font's place, relative to the program's folder.</summary>
+    public const string ShippedFile = "fonts/DejaVuSans-Bold.ttf";
+
     private static readonly string[] Candidates =
     [
+        Path.Combine(AppContext.BaseDirectory, ShippedFile),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -51,7 +56,7 @@ internal sealed class UiFont : IDisposable
             return new UiFont(font, isDefault: false);
         }
 
-        context.Log.Write(LogLevel.Info, "no DejaVu Sans font found; the UI uses raylib's built-in font");
+        context.Log.Write(LogLevel.Info, $"the UI font is missing ({ShippedFile} beside the game, and no DejaVu Sans on the system); the UI uses raylib's built-in font");
         return new UiFont(GetFontDefault(), isDefault: true);
     }
 

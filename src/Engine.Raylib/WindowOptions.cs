@@ -22,6 +22,9 @@ public sealed record WindowOptions
     /// <summary>Asked once per frame after it is drawn: a path to save that frame to, or null (a script's screenshots).</summary>
     public Func<string?>? ScreenshotRequest { get; init; }
 
+    /// <summary>PNG pictures of the window's icon in several sizes (none: the system's default icon).</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
     /// <summary>Called once per frame before the frame runs (the script runner feeds input here).</summary>
     public Action<long>? BeforeFrame { get; init; }
 }

@@ -53,6 +53,7 @@ public static class WindowRunner
             return 2;
         }
 
+        WindowIcon.Apply(options.IconFiles, context);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to closing the window
         SetTargetFPS(Math.Max(0, options.TargetFps));
         SetWindowMinSize(320, 180);

@@ -10,7 +10,7 @@ namespace RoverStrike.Engine.Raylib;
 /// any client that asks, beside the normal delivery, so the window's own input is not disturbed. Without X
 /// (or without the extension) there is no source and the window keeps raylib's polled state alone.
 /// </summary>
-internal sealed unsafe class X11RawButtons : IDisposable
+internal sealed unsafe class X11RawButtons : IButtonEventSource
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";

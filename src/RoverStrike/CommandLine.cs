@@ -41,6 +41,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     public bool Solve { get; init; }
 
     /// <summary>With <see cref="Solve"/>: write the solutions found into the levels folder's solutions file.</summary>
@@ -54,7 +56,8 @@ public sealed record CommandLine
           (no options)        open the window and play
           --headless          run without a window (tests, automation)
           --frames N          stop after N frames (default: until the script is done; headless without a script, 1 frame)
-          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike)
+          --save-dir DIR      keep saved progress in DIR (default: $XDG_DATA_HOME/rover-strike or ~/.local/share/rover-strike
+                              on Linux, %APPDATA%\Rover Strike on Windows, ~/Library/Application Support/Rover Strike on macOS)
           --seed N            seed the game's random numbers
           --report FILE       write the game state at exit as JSON (fields below)
           --script FILE       feed scripted input, one command a line (commands below)
@@ -83,6 +86,7 @@ public sealed record CommandLine
                               save, play the level as the game would and prove it with the solver; with
                               --headless and --script it runs by script like the game (see README)
           --help              show this text
+          --version           print the version (and the commit it was built from) and exit
 
         script commands (pixels count from the bottom-left corner; # starts a comment):
           wait N              run N frames
@@ -151,6 +155,7 @@ public sealed record CommandLine
                 "--write" => o with { Write = true },
                 "--edit" => o with { EditPath = NonEmpty(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
             };
         }

@@ -6,6 +6,8 @@ using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Solver;
 
+ParentConsole.Attach();
+
 // Every failure the player or a script can cause ends in one line on standard error and exit code 2.
 CommandLine options;
 try
@@ -20,6 +22,12 @@ catch (FormatException e)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (options.Version)
+{
+    Console.WriteLine(VersionText.Line);
     return 0;
 }
 
@@ -66,7 +74,7 @@ if (options.Solve && levels is not null)
 var context = new GameContext(new ConsoleLogSink(), options.Seed);
 context.MakeCurrent();
 if (levels is not null) LevelLibrary.Use(context, levels);
-if (options.SaveDir is not null) context.DataDirectory = Path.GetFullPath(options.SaveDir);
+context.DataDirectory = SaveFolder.For(options);
 // Playing a level from the editor pays coins and counts wins like the game: into a save of its own, never
 // the player's, unless --save-dir names one.
 string? scratch = null;
@@ -75,6 +83,7 @@ context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
+CrashLog.Install(context);
 if (editor is not null)
 {
     editor.Install(context);
@@ -163,6 +172,7 @@ try
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa,
+            IconFiles = GameIcon.Files,
             BeforeFrame = frame =>
             {
                 if (signals.IsStopRequested) Application.Quit();

@@ -32,9 +32,11 @@ public static class GameProcess
         return psi;
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? workingDirectory = null)
     {
-        using var p = Process.Start(StartInfo("RoverStrike", args, env))!;
+        var psi = StartInfo("RoverStrike", args, env);
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
+        using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Panels;
+using RoverStrike.Game.Shell;
 
 namespace RoverStrike.Game.Content.Ui;
 
@@ -38,6 +39,7 @@ public static class SettingsPanels
         Line(sheet, "CreditLibraries", "Raylib-cs and Jitter2", 32f, UiKit.Paper, -30f);
         Line(sheet, "CreditTeamCaption", "by", 24f, UiKit.Muted, -86f);
         Line(sheet, "CreditTeam", "the Rover Strike team", 32f, UiKit.Paper, -126f);
+        Line(sheet, "CreditVersion", "version " + GameVersion.Display, 20f, UiKit.Muted, -184f);
         PanelKit.CloseButton(sheet, "CreditsCloseButton").onClick.AddListener(manager.CloseCreditButton);
         manager.creditDisplay = credits.gameObject;
         return manager;

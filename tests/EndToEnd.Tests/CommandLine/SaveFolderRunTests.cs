@@ -1,0 +1,29 @@
+using RoverStrike.EndToEnd.Tests.Playthrough;
+using RoverStrike.EndToEnd.Tests.Support;
+
+namespace RoverStrike.EndToEnd.Tests.CommandLine;
+
+public sealed class SaveFolderRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("rs-e2e-savefolder-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    // Regression: with a home folder that did not exist yet, the runtime's verified home lookup answered with
+    // an empty path and the win was saved under .local/share in the working folder.
+    [Fact]
+    public void Without_save_dir_a_win_is_saved_in_the_home_folder_even_before_that_folder_exists()
+    {
+        var home = Path.Combine(dir, "home-not-made-yet");
+        var script = Path.Combine(dir, "win.txt");
+        File.WriteAllText(script, Attempt.Win);
+        var work = Path.Combine(dir, "work");
+        Directory.CreateDirectory(work);
+
+        var r = GameProcess.Run(["--headless", "--script", script], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, workingDirectory: work);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+
+        Assert.Contains("playerpref_level=1", File.ReadAllLines(Path.Combine(home, ".local", "share", "rover-strike", "store.kv")));
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+    }
+}
