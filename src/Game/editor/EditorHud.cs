@@ -115,7 +115,7 @@ public sealed class EditorHud
         solve = EditorUi.Label(panel, "SolveText", string.Empty, new Vector2(12f, 106f), new Vector2(w, 40f), 15f, UiKit.Paper);
         solve.wordWrap = true;
         var track = EditorUi.At("SolveTrack", panel, new Vector2(12f, 150f), new Vector2(w, 8f));
-        UiKit.Rounded(track, UiKit.Ink, 3f).raycastTarget = false;
+        UiKit.Rounded(track, EditorUi.Key, 3f).raycastTarget = false;
         solveBar = UiKit.Shape(UiKit.Fill("SolveProgress", track), ImageShape.Solid, Color.FromHex(0x7A5CFA));
         solveBar.fillAmount = 0f;
 
