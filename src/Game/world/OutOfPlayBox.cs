@@ -46,7 +46,9 @@ public sealed class OutOfPlayBox : Behaviour
         reach = MathF.Max(reach, o.alertZone.Length() / 2f);
         foreach (var p in o.trajectorySource) reach = MathF.Max(reach, p.Length());
         foreach (var p in o.bulletSource) reach = MathF.Max(reach, p.Length());
-        return reach;
+        // A terrain's points and underside count from its position, and may lie further out than its size.
+        foreach (var p in o.top) reach = MathF.Max(reach, p.Length());
+        return MathF.Max(reach, MathF.Abs(o.bottom));
     }
 
     protected override void Update()

@@ -54,7 +54,7 @@ public sealed class LevelFileWriterTests : IDisposable
                 { "kind": "terrain", "position": [0, -1], "top": [[-11, 1], [-4, 1], [-4, 0.2], [11, 0.25]] },
                 { "kind": "scenery", "position": [-14, -1.2, 3.5], "size": [2.5, 1.6] },
                 { "kind": "boundary", "position": [13, 5], "size": [1, 22] },
-                { "kind": "killzone", "position": [0, -7], "size": [1e-7, 999.99994], },
+                { "kind": "killzone", "position": [0, -7], "size": [1e-7, 987.654], },
               ],
             }
             """;

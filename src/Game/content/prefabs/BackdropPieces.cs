@@ -33,18 +33,8 @@ public static class BackdropPieces
     {
         var a = theme.ambient;
         var m = theme.mountains;
-        var shade = new Color(Mix(c.r * a.r, m.r), Mix(c.g * a.g, m.g), Mix(c.b * a.b, m.b), c.a);
-        // Under a pale theme's bright shade and light mountains (dawn, ice) the mix alone stays about as light as
-        // the level's own stone: held to well under half of it, so it still reads as lying behind play.
-        var most = MOST_OF_SLAB * Luma(theme.slab);
-        var luma = Luma(shade);
-        return luma <= most ? shade : new Color(shade.r * most / luma, shade.g * most / luma, shade.b * most / luma, c.a);
+        return new Color(Mix(c.r * a.r, m.r), Mix(c.g * a.g, m.g), Mix(c.b * a.b, m.b), c.a);
     }
-
-    /// <summary>The most a backdrop piece's brightness may be of the theme's stone slabs'.</summary>
-    private const float MOST_OF_SLAB = 0.45f;
-
-    private static float Luma(Color c) => (0.2126f * c.r) + (0.7152f * c.g) + (0.0722f * c.b);
 
     /// <summary>Draws every surface of a backdrop piece in its flat shade, unlit, so no sunlit face makes it look solid.</summary>
     public static void Apply(GameObject piece, LevelTheme theme)

@@ -101,15 +101,7 @@ internal sealed class LevelFieldReader
             throw Fault(field, $"expected a list of {count} points like [x, y], found {Describe(e)}");
         }
 
-        var points = new Vector2[count];
-        var i = 0;
-        foreach (var item in e.EnumerateArray())
-        {
-            var n = NumbersOf($"{field}[{i}]", item, 2, 2, range);
-            points[i++] = new Vector2(n[0], n[1]);
-        }
-
-        return points;
+        return PointsOf(field, e, range);
     }
 
     /// <summary>A list of at least <paramref name="min"/> points of 2 numbers each, in <paramref name="range"/>.</summary>
@@ -121,9 +113,14 @@ internal sealed class LevelFieldReader
             throw Fault(field, $"expected a list of at least {min} points like [x, y], found {Describe(e)}");
         }
 
-        var points = new Vector2[e.GetArrayLength()];
+        return PointsOf(field, e, range);
+    }
+
+    private Vector2[] PointsOf(string field, JsonElement list, LevelRange range)
+    {
+        var points = new Vector2[list.GetArrayLength()];
         var i = 0;
-        foreach (var item in e.EnumerateArray())
+        foreach (var item in list.EnumerateArray())
         {
             var n = NumbersOf($"{field}[{i}]", item, 2, 2, range);
             points[i++] = new Vector2(n[0], n[1]);
