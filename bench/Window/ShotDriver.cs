@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
@@ -35,6 +36,9 @@ internal sealed class ShotDriver
     private int sinceRocket;
     private double since;
     private float pressX, pressY;
+
+    /// <summary>The pull of the shot pressed, in the window's own pixels.</summary>
+    private Vector2 pull;
 
     public ShotDriver(IReadOnlyList<Drag> before, Drag shot, bool shotWins, int holdFrames)
     {
@@ -95,7 +99,7 @@ internal sealed class ShotDriver
 
                 break;
             case Step.Fire:
-                if (StepFrame == 1) input.PointerMove(pressX + Next.dx, pressY + Next.dy);
+                if (StepFrame == 1) input.PointerMove(pressX + pull.X, pressY + pull.Y);
                 else
                 {
                     input.PointerUp();
@@ -112,7 +116,7 @@ internal sealed class ShotDriver
                 if (IsFollowed(time)) Enter(aimFirst ? Step.Done : Step.Follow, time);
                 break;
             case Step.Pull:
-                input.PointerMove(pressX + (shot.dx * StepFrame / PullFrames), pressY + (shot.dy * StepFrame / PullFrames));
+                input.PointerMove(pressX + (pull.X * StepFrame / PullFrames), pressY + (pull.Y * StepFrame / PullFrames));
                 if (StepFrame == PullFrames) Enter(Step.Hold, time);
                 break;
             case Step.Hold:
@@ -145,6 +149,7 @@ internal sealed class ShotDriver
     {
         var at = drag.PressPoint(context.ScreenWidth, context.ScreenHeight);
         (pressX, pressY) = (at.X, at.Y);
+        pull = drag.PullOn(context.ScreenHeight);
         context.Input.PointerDown(pressX, pressY);
     }
 

@@ -8,8 +8,9 @@ namespace RoverStrike.Engine.Raylib;
 /// <summary>
 /// Reads raylib's input once per frame and feeds the changes to the game's input: the pointer (turned to
 /// a bottom-left origin), three mouse buttons, the mapped keys, focus and minimising (as the
-/// application-pause step) and, on a touch screen, the real touch points as fingers. Raylib keeps only the
-/// state at each poll, so a quick click or key tap that starts and ends between two frames would be lost:
+/// application-pause step), the first gamepad's buttons and left stick and, on a touch screen, the real
+/// touch points as fingers. Raylib keeps only the state at each poll, so a quick click or key tap that
+/// starts and ends between two frames would be lost:
 /// the X server's raw button events (or, on Windows, the window's button messages) fill in such clicks, and
 /// raylib's queue of pressed keys such taps.
 /// </summary>
@@ -17,9 +18,19 @@ internal sealed class RaylibInput : IDisposable
 {
     private const int MaxFingers = 10;
 
+    /// <summary>The gamepad read: the first one the system reports.</summary>
+    private const int Pad = 0;
+
+    /// <summary>Stick positions nearer the centre than this count as the centre: a resting stick drifts a little.</summary>
+    private const float StickDeadZone = 0.12f;
+
+    /// <summary>Stick positions are fed in steps of 1/64, so a stick held still feeds nothing new.</summary>
+    private const float StickSteps = 64f;
+
     private readonly ButtonEdgeTracker[] buttons = [new(), new(), new()];
     private readonly IButtonEventSource? rawButtons = (IButtonEventSource?)X11RawButtons.TryOpen() ?? Win32ButtonMessages.TryOpen();
     private readonly bool[] keys = new bool[KeyMap.Keys.Length];
+    private readonly bool[] padButtons = new bool[GamepadMap.Buttons.Length];
     private readonly bool[] tapped = new bool[512];
     private readonly List<KeyCode> deferredUps = new();
     private readonly int[] fingerIds = new int[MaxFingers];
@@ -27,6 +38,7 @@ internal sealed class RaylibInput : IDisposable
     private readonly bool[] fingerSeen = new bool[MaxFingers];
     private int fingerCount;
     private Vector2 pointer = new(float.NaN);
+    private Vector2 stick;
     private bool paused;
 
     public void Poll(InputState input, int screenHeight)
@@ -55,7 +67,37 @@ internal sealed class RaylibInput : IDisposable
             input.Focus(nowPaused);
         }
 
+        PollGamepad(input);
         PollTouches(input, screenHeight);
+    }
+
+    /// <summary>The first gamepad's buttons and left stick; a pad unplugged lets its buttons go and its stick rest.</summary>
+    private void PollGamepad(InputState input)
+    {
+        var available = IsGamepadAvailable(Pad);
+        for (var i = 0; i < padButtons.Length; i++)
+        {
+            var (button, rl) = GamepadMap.Buttons[i];
+            var down = available && IsGamepadButtonDown(Pad, rl);
+            if (down == padButtons[i]) continue;
+            padButtons[i] = down;
+            if (down) input.GamepadDown(button);
+            else input.GamepadUp(button);
+        }
+
+        // Raylib's y grows downwards; the engine's stick points up for up.
+        var now = available
+            ? new Vector2(StickAxis(GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX)), 0f - StickAxis(GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)))
+            : Vector2.Zero;
+        if (now == stick) return;
+        stick = now;
+        input.GamepadStick(now.X, now.Y);
+    }
+
+    private static float StickAxis(float raw)
+    {
+        if (!float.IsFinite(raw) || MathF.Abs(raw) < StickDeadZone) return 0f;
+        return MathF.Round(Math.Clamp(raw, -1f, 1f) * StickSteps) / StickSteps;
     }
 
     private void PollButtons(InputState input, Vector2 p)

@@ -102,6 +102,9 @@ public sealed record CommandLine
           click NAME          press and release at the centre of the active UI element whose object is NAME
           key NAME            press and release a key (key NAME down, key NAME up: hold it, let it go)
           focus lost|gained   the window loses or regains focus
+          gamepad BUTTON down|up          hold or let go a gamepad button (gamepad BUTTON alone: tap it);
+                              A, B, X, Y, Start, Back, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight
+          gamepad axis X Y    put the gamepad's left stick at X Y (each -1 to 1, x right and y up; 0 0 at rest)
           until CONDITION within N        run until CONDITION holds; after N frames the run fails
                               conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none,
                               solve running|done (the editor's latest solve)

@@ -35,4 +35,19 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.IsKeyPressed(key);
 
     public static bool GetKeyUp(KeyCode key) => State.IsKeyReleased(key);
+
+    /// <summary>A gamepad button held this frame.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => State.IsGamepadHeld(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.IsGamepadPressed(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.IsGamepadReleased(button);
+
+    /// <summary>The gamepad's left stick: x right, y up, each from −1 to 1.</summary>
+    public static Vector2 gamepadStick => State.gamepadStick;
+
+    /// <summary>Marks this frame's press of a key as acted on, so later steps of the frame do not act on it again.</summary>
+    public static void UseKey(KeyCode key) => State.UseKey(key);
+
+    public static void UseGamepadButton(GamepadButton button) => State.UseGamepad(button);
 }

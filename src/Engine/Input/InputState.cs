@@ -10,11 +10,14 @@ namespace RoverStrike.Engine.Input;
 /// frame's touches, in the order they went down; without fingers, the primary mouse button is touch 0:
 /// Began on press, Moved or Stationary while held, Ended in the release frame (touch count 1 that frame).
 /// A finger counts as the primary button, and the pointer follows the first touch while one is down.
+/// A gamepad's buttons change like keys; its left stick is a position that the last event of a frame sets.
+/// A press that something has acted on can be marked used, so later steps of the frame do not act on it again.
 /// </summary>
 public sealed class InputState
 {
     private const int ButtonCount = 3;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
+    private static readonly int PadCount = Enum.GetValues<GamepadButton>().Max(b => (int)b) + 1;
 
     private enum EventKind
     {
@@ -30,6 +33,9 @@ public sealed class InputState
         FingerMove,
         FingerUp,
         FingerCancel,
+        GamepadDown,
+        GamepadUp,
+        GamepadStick,
     }
 
     /// <summary>A queued event; <see cref="Id"/> is the button, the key or the finger id, by kind.</summary>
@@ -42,6 +48,10 @@ public sealed class InputState
     private readonly bool[] heldPrev = new bool[ButtonCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] keysPrev = new bool[KeyCount];
+    private readonly bool[] keysUsed = new bool[KeyCount];
+    private readonly bool[] pad = new bool[PadCount];
+    private readonly bool[] padPrev = new bool[PadCount];
+    private readonly bool[] padUsed = new bool[PadCount];
     private readonly List<Touch> touches = new();
     private readonly FingerSet fingers = new();
 
@@ -50,9 +60,12 @@ public sealed class InputState
     private readonly System.Text.StringBuilder typed = new();
     private readonly bool[] buttonChanged = new bool[ButtonCount];
     private readonly bool[] keyChanged = new bool[KeyCount];
+    private readonly bool[] padChanged = new bool[PadCount];
+    private Vector2 stick;
     private Vector2 pointer;
     private Vector2 pointerPrev;
     private Vector2 mousePointer;
+    private Vector2 mousePointerPrev;
     private Vector2 touchPosPrev;
 
     // ---- fed by the backend or the script, between frames ----
@@ -99,6 +112,28 @@ public sealed class InputState
     {
         KeyDown(key);
         KeyUp(key);
+    }
+
+    /// <summary>A gamepad button went down.</summary>
+    public void GamepadDown(GamepadButton button) => FeedGamepad(button, true);
+
+    public void GamepadUp(GamepadButton button) => FeedGamepad(button, false);
+
+    private void FeedGamepad(GamepadButton button, bool down)
+    {
+        var id = CheckGamepad(button);
+        if (Recorder is not null) Recorder.Gamepad(button, down);
+        events.Enqueue(new InputEvent(down ? EventKind.GamepadDown : EventKind.GamepadUp, default, id));
+    }
+
+    /// <summary>The gamepad's left stick moved to (x, y): x right, y up, each from −1 to 1 (0, 0 at rest).</summary>
+    public void GamepadStick(float x, float y)
+    {
+        if (!float.IsFinite(x) || !float.IsFinite(y)) throw new ArgumentOutOfRangeException(nameof(x), "A stick's position must be a finite number.");
+        x = Math.Clamp(x, -1f, 1f);
+        y = Math.Clamp(y, -1f, 1f);
+        if (Recorder is not null) Recorder.GamepadStick(x, y);
+        events.Enqueue(new InputEvent(EventKind.GamepadStick, new Vector2(x, y), 0));
     }
 
     /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
@@ -150,6 +185,9 @@ public sealed class InputState
     private static int CheckButton(int button) =>
         button is >= 0 and < ButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "Buttons are 0, 1 and 2.");
 
+    private static int CheckGamepad(GamepadButton button) =>
+        (int)button > 0 && (int)button < PadCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "Not a gamepad button the input knows.");
+
     private static int CheckKey(KeyCode key) =>
         (int)key > 0 && (int)key < KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the input knows.");
 
@@ -176,11 +214,36 @@ public sealed class InputState
 
     public bool IsKeyHeld(KeyCode key) => IsKey(keys, key);
 
-    public bool IsKeyPressed(KeyCode key) => IsKey(keys, key) && !IsKey(keysPrev, key);
+    /// <summary>Went down this frame, and nothing has used the press yet.</summary>
+    public bool IsKeyPressed(KeyCode key) => IsKey(keys, key) && !IsKey(keysPrev, key) && !IsKey(keysUsed, key);
 
     public bool IsKeyReleased(KeyCode key) => !IsKey(keys, key) && IsKey(keysPrev, key);
 
     private static bool IsKey(bool[] set, KeyCode key) => (uint)key < (uint)set.Length && set[(int)key];
+
+    public bool IsGamepadHeld(GamepadButton button) => IsPad(pad, button);
+
+    /// <summary>Went down this frame, and nothing has used the press yet.</summary>
+    public bool IsGamepadPressed(GamepadButton button) => IsPad(pad, button) && !IsPad(padPrev, button) && !IsPad(padUsed, button);
+
+    public bool IsGamepadReleased(GamepadButton button) => !IsPad(pad, button) && IsPad(padPrev, button);
+
+    private static bool IsPad(bool[] set, GamepadButton button) => (uint)button < (uint)set.Length && set[(int)button];
+
+    /// <summary>The gamepad's left stick: x right, y up, each from −1 to 1.</summary>
+    public Vector2 gamepadStick => stick;
+
+    /// <summary>Marks this frame's press of the key as acted on: it no longer counts as pressed this frame.</summary>
+    public void UseKey(KeyCode key)
+    {
+        if ((uint)key < (uint)keysUsed.Length) keysUsed[(int)key] = true;
+    }
+
+    /// <summary>Marks this frame's press of the gamepad button as acted on.</summary>
+    public void UseGamepad(GamepadButton button)
+    {
+        if ((uint)button < (uint)padUsed.Length) padUsed[(int)button] = true;
+    }
 
     /// <summary>
     /// Turns the queued events into this frame's state. Returns the focus changes of this frame, in order
@@ -192,7 +255,12 @@ public sealed class InputState
         Array.Copy(mouseDown, mousePrev, ButtonCount);
         Array.Copy(held, heldPrev, ButtonCount);
         Array.Copy(keys, keysPrev, KeyCount);
+        Array.Copy(pad, padPrev, PadCount);
+        Array.Clear(keysUsed);
+        Array.Clear(padUsed);
+        Array.Clear(padChanged);
         pointerPrev = pointer;
+        mousePointerPrev = mousePointer;
         focusChanges.Clear();
         typed.Clear();
         Array.Clear(buttonChanged);
@@ -229,6 +297,12 @@ public sealed class InputState
             case EventKind.FocusLost:
             case EventKind.FocusGained:
                 focusChanges.Add(e.Kind == EventKind.FocusLost);
+                return true;
+            case EventKind.GamepadDown:
+            case EventKind.GamepadUp:
+                return Change(pad, padChanged, e.Id, e.Kind == EventKind.GamepadDown);
+            case EventKind.GamepadStick:
+                stick = e.Position;
                 return true;
             case EventKind.FingerDown:
                 return fingers.Down(e.Id, e.Position);
@@ -273,4 +347,21 @@ public sealed class InputState
     public bool HasQueuedEvents => events.Count > 0;
 
     internal Vector2 pointerDelta => pointer - pointerPrev;
+
+    /// <summary>Whether the mouse itself moved this frame (a finger's moves are not the mouse's).</summary>
+    internal bool mouseMoved => mousePointer != mousePointerPrev;
+
+    /// <summary>Whether a mouse button itself went down this frame (a finger's press is not the mouse's).</summary>
+    internal bool mousePressed
+    {
+        get
+        {
+            for (var b = 0; b < ButtonCount; b++)
+            {
+                if (mouseDown[b] && !mousePrev[b]) return true;
+            }
+
+            return false;
+        }
+    }
 }

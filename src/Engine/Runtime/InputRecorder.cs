@@ -4,8 +4,8 @@ using RoverStrike.Engine.Input;
 namespace RoverStrike.Engine.Runtime;
 
 /// <summary>
-/// Writes a game's input as a script, as it reaches the input state: every pointer, finger, key and focus
-/// event fed before a frame, in the order it came, with <c>wait N</c> between the frames that had any and
+/// Writes a game's input as a script, as it reaches the input state: every pointer, finger, key, gamepad
+/// and focus event fed before a frame, in the order it came, with <c>wait N</c> between the frames that had any and
 /// <c>frametime SECONDS</c> whenever the frame time changes. Run with the same seed, options and save,
 /// the script feeds the same events before the same frames at the same frame times, so the game plays
 /// the attempt again step for step. What a script did (clicks, drags, waits on conditions) is written as
@@ -63,6 +63,10 @@ public sealed class InputRecorder : IDisposable
     });
 
     internal void Key(KeyCode key, bool down) => pending.Add($"key {key} {(down ? "down" : "up")}");
+
+    internal void Gamepad(GamepadButton button, bool down) => pending.Add($"gamepad {button} {(down ? "down" : "up")}");
+
+    internal void GamepadStick(float x, float y) => pending.Add($"gamepad axis {N(x)} {N(y)}");
 
     internal void Focus(bool lost) => pending.Add(lost ? "focus lost" : "focus gained");
 

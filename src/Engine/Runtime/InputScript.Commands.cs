@@ -30,6 +30,7 @@ public sealed partial class InputScript
         ["click"] = new("click NAME", (l, _) => l.Count >= 2 ? new Click(l.Number, l.From(1)) : null),
         ["key"] = new("key NAME, key NAME down or key NAME up, NAME a key such as Space or LeftShift", (l, _) => ReadKey(l)),
         ["focus"] = new("focus lost or focus gained", (l, _) => ReadFocus(l)),
+        ["gamepad"] = new(GamepadUsage, (l, _) => ReadGamepad(l)),
         ["until"] = new("until CONDITION within N, N a whole number of frames", ReadUntil),
         ["screenshot"] = new("screenshot FILE", ReadScreenshot),
     };

@@ -24,6 +24,8 @@ namespace RoverStrike.Engine.Runtime;
 /// key NAME        press and release a key (a <see cref="KeyCode"/> name, any case)
 /// key NAME down   hold a key down (key NAME up: let it go)
 /// focus lost      the window loses focus (focus gained: it comes back)
+/// gamepad BUTTON down   hold a gamepad button (a <see cref="GamepadButton"/> name; up: let it go; alone: tap it)
+/// gamepad axis X Y      put the gamepad's left stick at (X, Y), each from -1 to 1, x right and y up
 /// until CONDITION within N   run frames until the condition holds; fail when N frames pass first
 /// screenshot FILE save the frame about to be drawn as a PNG (only where a window draws)
 /// # …             a comment; blank lines are skipped

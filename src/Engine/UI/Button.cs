@@ -15,6 +15,9 @@ public sealed class Button : Behaviour
 
     public ListenerList onClick { get; } = new();
 
+    /// <summary>The main action of its screen or panel: keys and a gamepad focus it first when it appears.</summary>
+    public bool isDefaultFocus { get; set; }
+
     /// <summary>A button that is not interactable ignores presses and shows its disabled tint.</summary>
     public bool interactable { get; set; } = true;
 

@@ -8,12 +8,13 @@ namespace RoverStrike.Engine.UI;
 /// A screen canvas: the root of a UI tree that spans the screen. Its rectangle's local scale is the number
 /// of screen pixels per canvas unit, so canvas units = screen pixels / local scale, and world positions of
 /// its elements are screen pixels (bottom-left origin). With a reference resolution the scale follows the
-/// screen size (blending width and height by <see cref="matchWidthOrHeight"/>); without one it is
-/// <see cref="scaleFactor"/> as set.
+/// screen size (blending width and height by <see cref="matchWidthOrHeight"/>, or keeping the whole
+/// reference on screen); without one it is <see cref="scaleFactor"/> as set.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     private float manualScale = 1f;
+    private ScreenMatchMode matchMode;
     private int order;
 
     /// <summary>Makes a canvas object with its rectangle transform.</summary>
@@ -31,6 +32,18 @@ public sealed class Canvas : Behaviour
 
     /// <summary>0 scales with the width, 1 with the height, between blends the two (logarithmically).</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>How the scale follows the screen: a blend of width and height, or the reference kept whole.</summary>
+    public ScreenMatchMode screenMatchMode
+    {
+        get => matchMode;
+        set
+        {
+            if (matchMode == value) return;
+            matchMode = value;
+            if (IsAlive) Refresh(gameObject.Context);
+        }
+    }
 
     /// <summary>Canvases draw in ascending order; later ones lie on top and receive the pointer first.</summary>
     public int sortingOrder
@@ -86,6 +99,7 @@ public sealed class Canvas : Behaviour
     {
         var reference = referenceResolution;
         if (reference.X <= 0f || reference.Y <= 0f || screenWidth <= 0 || screenHeight <= 0) return manualScale;
+        if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
         var logW = MathF.Log2(screenWidth / reference.X);
         var logH = MathF.Log2(screenHeight / reference.Y);
         var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);

@@ -13,7 +13,8 @@ namespace RoverStrike.Engine.UI;
 /// and a release over the same interactable button click it. A lifted finger leaves its element in the
 /// release frame, so a zone under a finger that is lifted sees the leave with that touch Ended.
 /// The mouse and touch 0 are one pointer (the backend makes the mouse's button touch 0): what the mouse
-/// hovers carries over when the button goes down, with no leave and enter in between.
+/// hovers carries over when the button goes down, with no leave and enter in between. After the pointers,
+/// keys and a gamepad move a focus among the buttons and press the focused one (<see cref="UiNavigation"/>).
 /// </summary>
 public sealed class EventSystem
 {
@@ -26,10 +27,34 @@ public sealed class EventSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<GameObject> chain = new();
     private readonly List<int> gone = new();
+    private readonly UiNavigation navigation;
     private long frame;
     private bool mouseOverUi;
 
-    internal EventSystem(GameContext context) => this.context = context;
+    internal EventSystem(GameContext context)
+    {
+        this.context = context;
+        navigation = new UiNavigation(context);
+    }
+
+    /// <summary>
+    /// Whether keys and a gamepad move a focus among the buttons on screen and press the focused one. Off
+    /// until a game turns it on, and a game turns it off where those keys mean something else (play).
+    /// </summary>
+    public bool navigationEnabled
+    {
+        get => navigation.enabled;
+        set => navigation.enabled = value;
+    }
+
+    /// <summary>The button that Enter, Space or a gamepad's A presses now, or null.</summary>
+    public Button? focusedButton => navigation.focusedButton;
+
+    /// <summary>Whether the focus should be drawn: no mouse move or press since the keys or a gamepad last moved or used it.</summary>
+    public bool isFocusVisible => navigation.isVisible;
+
+    /// <summary>Gives the focus to a button; one that cannot be reached (hidden, covered) loses it at the next frame.</summary>
+    public void SetFocus(Button? button) => navigation.Focus(button);
 
     /// <summary>
     /// Whether the pointer with this finger id (−1 for the mouse) was over a UI element at this frame's
@@ -82,6 +107,8 @@ public sealed class EventSystem
             ReleasePress(rec);
             pointers.Remove(key);
         }
+
+        navigation.Process(graphics);
     }
 
     private void HandlePointer(List<Graphic> drawOrder, int key, int pointerId, Vector2 position, TouchPhase? phase)
@@ -127,7 +154,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The first interactable, active button on the element's object or its parents.</summary>
-    private static Button? ButtonOf(Graphic? hit)
+    internal static Button? ButtonOf(Graphic? hit)
     {
         for (var t = hit is null ? null : hit.transform; t is not null; t = t.parent)
         {

@@ -13,16 +13,18 @@ namespace RoverStrike.Game.Aiming;
 /// <summary>
 /// Aiming without a mouse. Space puts a finger down on the rover's screen point, the arrow keys pull that
 /// finger (Shift for fine steps), Space again lifts it and Esc carries it onto the cancel zone and lifts it
-/// there. The finger goes through the game's input like a real one, so the rover's controller aims, fires
-/// and cancels exactly as it does for a drag. While a keyboard aim is held Esc belongs to it: the pause
-/// panel opens on Esc only when no keyboard aim is in progress.
+/// there. A gamepad does the same: A for Space, the D-pad or the left stick for the arrows (the stick pulls
+/// as fast as it leans), a shoulder button for Shift and B for Esc. The finger goes through the game's
+/// input like a real one, so the rover's controller aims, fires and cancels exactly as it does for a drag.
+/// While a keyboard aim is held Esc belongs to it: the pause panel opens on Esc only when no keyboard aim is
+/// in progress.
 /// </summary>
 public sealed class KeyboardAim : Behaviour
 {
     /// <summary>The finger id the keyboard uses; far above any device's or script's fingers.</summary>
     public const int FINGER_ID = 9000;
 
-    /// <summary>Pull speed in pixels per second, and with Shift held.</summary>
+    /// <summary>Pull speed in reference pixels per second (those the aim counts), and with Shift held.</summary>
     public const float PULL_SPEED = 300f;
     public const float FINE_PULL_SPEED = 40f;
 
@@ -44,6 +46,9 @@ public sealed class KeyboardAim : Behaviour
 
     /// <summary>Whether the keyboard aim is in progress, with its finger down.</summary>
     public bool isAiming => phase != Phase.Idle;
+
+    /// <summary>Whether the aim in progress was started from a gamepad (its B cancels it) rather than the keyboard (Esc).</summary>
+    public bool isGamepadAim { get; private set; }
 
     protected override void Awake() => controller = GetComponent<PlayerController>()!;
 
@@ -71,7 +76,8 @@ public sealed class KeyboardAim : Behaviour
         switch (phase)
         {
             case Phase.Idle:
-                if (Input.GetKeyDown(KeyCode.Space) && GameManager.IsPlayRunning()) TryStart();
+                var fromPad = Input.GetGamepadButtonDown(GamepadButton.A);
+                if ((Input.GetKeyDown(KeyCode.Space) || fromPad) && GameManager.IsPlayRunning()) TryStart(fromPad);
                 break;
             case Phase.Aiming:
                 // The controller turned the press down (a camera move, no rocket) or ended the aim itself.
@@ -82,12 +88,13 @@ public sealed class KeyboardAim : Behaviour
                 }
 
                 if (!GameManager.IsPlayRunning()) break;
-                if (Input.GetKeyDown(KeyCode.Escape))
+                var escape = Input.GetKeyDown(KeyCode.Escape);
+                if (escape || Input.GetGamepadButtonDown(GamepadButton.B))
                 {
-                    escapeFrame = Time.frameCount;
+                    if (escape) escapeFrame = Time.frameCount;
                     StartCancel();
                 }
-                else if (Input.GetKeyDown(KeyCode.Space))
+                else if (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A))
                 {
                     Lift();
                 }
@@ -103,7 +110,7 @@ public sealed class KeyboardAim : Behaviour
         }
     }
 
-    private void TryStart()
+    private void TryStart(bool _fromGamepad)
     {
         if (Input.touchCount > 0) return; // a finger or the mouse is aiming already
         var ingame = IngameManager.instance;
@@ -114,19 +121,24 @@ public sealed class KeyboardAim : Behaviour
         if (p.Z <= 0f) return;
         finger = new Vector2(p.X, p.Y);
         GameContext.Current.Input.FingerDown(FINGER_ID, finger.X, finger.Y);
+        isGamepadAim = _fromGamepad;
         Enter(Phase.Aiming);
     }
 
     private void Pull()
     {
         var d = Vector2.Zero;
-        if (Input.GetKey(KeyCode.LeftArrow)) d.X -= 1f;
-        if (Input.GetKey(KeyCode.RightArrow)) d.X += 1f;
-        if (Input.GetKey(KeyCode.DownArrow)) d.Y -= 1f;
-        if (Input.GetKey(KeyCode.UpArrow)) d.Y += 1f;
+        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetGamepadButton(GamepadButton.DPadLeft)) d.X -= 1f;
+        if (Input.GetKey(KeyCode.RightArrow) || Input.GetGamepadButton(GamepadButton.DPadRight)) d.X += 1f;
+        if (Input.GetKey(KeyCode.DownArrow) || Input.GetGamepadButton(GamepadButton.DPadDown)) d.Y -= 1f;
+        if (Input.GetKey(KeyCode.UpArrow) || Input.GetGamepadButton(GamepadButton.DPadUp)) d.Y += 1f;
+        // The stick adds its lean: a full lean pulls like an arrow key held.
+        d += Input.gamepadStick;
         if (d == Vector2.Zero) return;
-        var fine = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        finger += d * ((fine ? FINE_PULL_SPEED : PULL_SPEED) * Time.deltaTime);
+        var fine = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift)
+            || Input.GetGamepadButton(GamepadButton.LeftShoulder) || Input.GetGamepadButton(GamepadButton.RightShoulder);
+        // In reference pixels, so a full-power pull takes as long in a small window as in fullscreen.
+        finger += d * ((fine ? FINE_PULL_SPEED : PULL_SPEED) * Time.deltaTime / PlayerController.ReferencePixelsPerPixel());
         GameContext.Current.Input.FingerMove(FINGER_ID, finger.X, finger.Y);
     }
 

@@ -12,8 +12,15 @@ namespace RoverStrike.Game.Aiming;
 /// </summary>
 public sealed partial class PlayerController
 {
-    /// <summary>Screen pixels of drag per unit of launch speed.</summary>
-    private const float PIXELS_PER_UNIT = 30f;
+    /// <summary>Reference pixels of drag per unit of launch speed (a pixel of a screen 720 pixels high).</summary>
+    public const float PIXELS_PER_UNIT = 30f;
+
+    /// <summary>
+    /// The screen height drags are measured against. A pull counts in pixels of a screen this high, so the
+    /// same share of the window's height gives the same shot in a small window and in fullscreen, and a
+    /// full-power pull (450 reference pixels) fits in any window.
+    /// </summary>
+    public const float REFERENCE_SCREEN_HEIGHT = 720f;
 
     /// <summary>A new candidate this close to the current velocity changes nothing.</summary>
     private const float VELOCITY_DEAD_BAND = 0.1f;
@@ -44,7 +51,8 @@ public sealed partial class PlayerController
         var m = Input.mousePosition;
         // A drag to the screen's right gives world +x, which the camera shows on the left: a pull-back.
         // Screen y grows upwards, so a drag down shoots up.
-        var c = new Vector2((m.X - initialMousePos.X) / PIXELS_PER_UNIT, (initialMousePos.Y - m.Y) / PIXELS_PER_UNIT);
+        var perUnit = PIXELS_PER_UNIT / ReferencePixelsPerPixel();
+        var c = new Vector2((m.X - initialMousePos.X) / perUnit, (initialMousePos.Y - m.Y) / perUnit);
         if ((c - velocity).Length() <= VELOCITY_DEAD_BAND) return;
         velocity = c;
 
@@ -62,6 +70,9 @@ public sealed partial class PlayerController
         var facing = velocity.X <= 0f ? FacingMinusX : Vector3.Zero;
         if (transform.localEulerAngles != facing) transform.localEulerAngles = facing;
     }
+
+    /// <summary>Reference pixels in one pixel of the game's screen now: 1 at 720 pixels high, 2/3 at 1080.</summary>
+    public static float ReferencePixelsPerPixel() => REFERENCE_SCREEN_HEIGHT / Math.Max(1, GameContext.Current.ScreenHeight);
 
     /// <summary>The predicted position after <paramref name="_time"/> seconds of flight, in the play plane.</summary>
     public Vector3 GetTrajectoryPoint(float _time)

@@ -73,6 +73,19 @@ public sealed class PauseManager : Manager<PauseManager>
         if (GameManager.IsPlayRunning()) OpenPauseButton();
     }
 
+    /// <summary>A gamepad's Start: closes the panel when it shows, otherwise opens it while play runs (an aim in progress waits).</summary>
+    public void GamepadStartButton()
+    {
+        if (IsActivePanel()) ContinueButton();
+        else if (GameManager.IsPlayRunning()) OpenPauseButton();
+    }
+
+    /// <summary>A gamepad's B backs out of the panel; in play it belongs to the aim (it cancels one).</summary>
+    public void GamepadBackButton()
+    {
+        if (IsActivePanel()) BackButton();
+    }
+
     private void Close()
     {
         PlayButtonSound();

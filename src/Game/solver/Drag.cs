@@ -4,9 +4,9 @@ using System.Numerics;
 namespace RoverStrike.Game.Solver;
 
 /// <summary>
-/// One aim as the player makes it: a press and a pull of (dx, dy) screen pixels (bottom-left origin) before
-/// the finger lifts. The rover turns a pull to the right into a shot towards world +x and a pull down into a
-/// shot upwards, thirty pixels to one unit per second.
+/// One aim as the player makes it: a press and a pull of (dx, dy) reference pixels (those of a screen 720
+/// pixels high, bottom-left origin) before the finger lifts. The rover turns a pull to the right into a shot
+/// towards world +x and a pull down into a shot upwards, thirty reference pixels to one unit per second.
 /// </summary>
 public readonly record struct Drag(float dx, float dy)
 {
@@ -24,8 +24,15 @@ public readonly record struct Drag(float dx, float dy)
         return ForVelocity(v);
     }
 
+    /// <summary>The pull in pixels of a screen this high.</summary>
+    public Vector2 PullOn(float _height) => new Vector2(dx, dy) * (_height / Aiming.PlayerController.REFERENCE_SCREEN_HEIGHT);
+
     /// <summary>Where to press so that the whole pull stays in the middle of a screen of that size.</summary>
-    public Vector2 PressPoint(float _width, float _height) => new((_width / 2f) - (dx / 2f), (_height * 0.43f) - (dy / 2f));
+    public Vector2 PressPoint(float _width, float _height)
+    {
+        var pull = PullOn(_height);
+        return new((_width / 2f) - (pull.X / 2f), (_height * 0.43f) - (pull.Y / 2f));
+    }
 
     // Whole pixels; a pull that rounds to 0 reads "0", never "-0".
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({MathF.Round(dx) + 0f:0},{MathF.Round(dy) + 0f:0})");

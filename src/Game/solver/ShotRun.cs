@@ -77,9 +77,10 @@ public sealed class ShotRun : IDisposable
         var before = aliensLeft;
         var input = host.Input;
         var press = _drag.PressPoint(host.Context.ScreenWidth, host.Context.ScreenHeight);
+        var pull = _drag.PullOn(host.Context.ScreenHeight);
         input.PointerDown(press.X, press.Y);
         host.Tick();
-        input.PointerMove(press.X + _drag.dx, press.Y + _drag.dy);
+        input.PointerMove(press.X + pull.X, press.Y + pull.Y);
         host.Tick();
         input.PointerUp();
         host.Tick();

@@ -14,9 +14,11 @@ public sealed class AimWindowTests : IDisposable
     private static int WhiteBetweenRoverAndAlien(PngImage img)
     {
         var n = 0;
-        for (var y = 230; y < 440; y++)
+        // The in-game view frames the level low, with the sky for the shots above it: at 1280×720 the
+        // rover stands near (410, 590) and the alien near (750, 590), counted from the top-left corner.
+        for (var y = 470; y < 620; y++)
         {
-            for (var x = 380; x < 840; x++)
+            for (var x = 440; x < 800; x++)
             {
                 var (r, g, b) = img.Pixel(x, y);
                 if (r > 225 && g > 225 && b > 225) n++;
@@ -34,7 +36,9 @@ public sealed class AimWindowTests : IDisposable
         var script = Path.Combine(dir, "s.txt");
         // Each screenshot waits a frame after it, or the input of the next command would be in its frame.
         var moves = string.Concat(Enumerable.Range(1, 6).Select(i => $"move {640 - (30 * i)} {330 - (30 * i)}\nwait 1\n"));
-        File.WriteAllText(script, $"click StartButton\nuntil scene Ingame within 120\nwait 30\nscreenshot {before}\nwait 1\ndown 640 330\nwait 1\n{moves}wait 5\nscreenshot {aim}\nwait 1\nup\nwait 20\n");
+        // A first press let go where it was pressed fires nothing (too weak) and puts the tutorial's hint
+        // away, which would otherwise show its white hand between the rover and the alien.
+        File.WriteAllText(script, $"click StartButton\nuntil scene Ingame within 120\nwait 30\ndown 640 330\nwait 2\nup\nwait 5\nscreenshot {before}\nwait 1\ndown 640 330\nwait 1\n{moves}wait 5\nscreenshot {aim}\nwait 1\nup\nwait 20\n");
         var report = Path.Combine(dir, "r.json");
         var r = GameProcess.Run(["--script", script, "--frames", "120", "--save-dir", Path.Combine(dir, "save"), "--report", report]);
 

@@ -14,6 +14,8 @@ public sealed class InputRecorderTests
         var b = new StringBuilder().Append(CultureInfo.InvariantCulture, $"dt {host.Context.Clock.unscaledDeltaTime:R} at {s.pointerPosition} buttons");
         for (var i = 0; i < 3; i++) b.Append(s.IsButtonHeld(i) ? '1' : '0');
         foreach (var key in new[] { KeyCode.Space, KeyCode.Escape, KeyCode.Enter }) b.Append(s.IsKeyHeld(key) ? $" {key}" : string.Empty);
+        foreach (var pad in new[] { GamepadButton.A, GamepadButton.B, GamepadButton.DPadLeft }) b.Append(s.IsGamepadHeld(pad) ? $" pad {pad}" : string.Empty);
+        b.Append(CultureInfo.InvariantCulture, $" stick {s.gamepadStick}");
         foreach (var t in s.touchList) b.Append(CultureInfo.InvariantCulture, $" [{t.fingerId} {t.phase} {t.position} {t.deltaPosition}]");
         return b.ToString();
     }
@@ -34,6 +36,8 @@ public sealed class InputRecorderTests
             (0.3f, s => { s.FingerDown(3, 100, 200); s.FingerDown(4, 1.5f, 2.5f); }),
             (0.016f, s => { s.FingerMove(3, 110, 190); s.KeyUp(KeyCode.Escape); }),
             (0.016f, s => { s.FingerUp(3); s.FingerCancel(4); }),
+            (0.016f, s => { s.GamepadDown(GamepadButton.A); s.GamepadStick(0.5f, -0.3f); s.GamepadStick(0.75f, -0.125f); }),
+            (0.016f, s => { s.GamepadUp(GamepadButton.A); s.GamepadDown(GamepadButton.DPadLeft); s.GamepadUp(GamepadButton.DPadLeft); s.GamepadStick(0f, 0f); }),
             (0.016f, s => { }),
             (0.016f, s => { }),
         };

@@ -84,6 +84,11 @@ public sealed class ScriptCommandTests : IDisposable
     [InlineData("frametime 1E-05")]
     [InlineData("middle down 3 4")]
     [InlineData("middle up")]
+    [InlineData("gamepad A down")]
+    [InlineData("gamepad dpadleft up")]
+    [InlineData("gamepad Start")]
+    [InlineData("gamepad axis 0.5 -1")]
+    [InlineData("gamepad axis 0 0")]
     public void Good_lines_are_read(string line) => Parse("# a comment\n\n" + line + "\n");
 
     [Theory]
@@ -108,6 +113,14 @@ public sealed class ScriptCommandTests : IDisposable
     [InlineData("frametime NaN", "cannot read")]
     [InlineData("frametime 1/60", "cannot read")]
     [InlineData("middle down 3", "expected middle down X Y or middle up")]
+    [InlineData("gamepad Z down", "expected gamepad BUTTON, gamepad BUTTON down, gamepad BUTTON up or gamepad axis X Y")]
+    [InlineData("gamepad None", "expected gamepad BUTTON")]
+    [InlineData("gamepad 1 down", "expected gamepad BUTTON")]
+    [InlineData("gamepad A press", "expected gamepad BUTTON")]
+    [InlineData("gamepad axis 1.5 0", "X and Y from -1 to 1")]
+    [InlineData("gamepad axis 0", "expected gamepad BUTTON")]
+    [InlineData("gamepad axis NaN 0", "expected gamepad BUTTON")]
+    [InlineData("gamepad", "expected gamepad BUTTON")]
     public void A_bad_line_is_refused_naming_the_source_and_line(string line, string says)
     {
         var e = Assert.Throws<FormatException>(() => Parse("wait 1\n" + line + "\n"));

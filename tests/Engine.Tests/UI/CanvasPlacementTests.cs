@@ -37,6 +37,27 @@ public class CanvasPlacementTests
         }
     }
 
+    /// <summary>Expanded, the canvas keeps the whole 1280×720 reference on screen and gives the spare room to one side.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(2560, 1080, 1.5f, 1706.667f, 720f)]
+    [InlineData(720, 1280, 0.5625f, 1280f, 2275.556f)]
+    public void An_expanded_canvas_is_never_smaller_than_its_reference(int w, int h, float scale, float unitsWide, float unitsHigh)
+    {
+        var (host, canvas) = Start(w, h, new Vector2(1280, 720));
+        using (host)
+        {
+            canvas.screenMatchMode = ScreenMatchMode.Expand;
+            Assert.Equal(scale, canvas.scaleFactor, 4);
+            Assert.Equal(unitsWide, canvas.rectTransform!.rect.width, 0.01f);
+            Assert.Equal(unitsHigh, canvas.rectTransform!.rect.height, 0.01f);
+            canvas.screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+            Assert.Equal(canvas.ScaleFor(w, h), canvas.scaleFactor, 4);
+        }
+    }
+
     [Fact]
     public void AnchoredPositionAtZeroAnchorsCountsCanvasUnitsFromTheLowerLeft()
     {

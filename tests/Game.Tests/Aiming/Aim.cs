@@ -18,10 +18,13 @@ internal static class Aim
 
     public static TrajectoriesManager Display => TrajectoriesManager.instance!;
 
-    /// <summary>The shipped game opened on the tutorial in play.</summary>
-    public static GameHost Tutorial()
+    /// <summary>The shipped game opened on the tutorial in play, on a screen of this size.</summary>
+    public static GameHost Tutorial(int width = 1280, int height = 720)
     {
-        var game = new GameHost().Start();
+        var game = new GameHost();
+        game.Host.Context.ScreenWidth = width;
+        game.Host.Context.ScreenHeight = height;
+        game.Start();
         GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
         game.Tick();
         return game;

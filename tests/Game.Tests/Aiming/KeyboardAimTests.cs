@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;
@@ -81,5 +82,22 @@ public class KeyboardAimTests
 
         Key(game, KeyCode.Escape);
         Assert.True(PauseManager.instance!.IsActivePanel());
+    }
+
+    [Fact]
+    public void The_cancel_zone_says_esc_cancels_during_a_keyboard_aim_and_lift_here_during_a_drag()
+    {
+        using var game = Aim.Tutorial();
+        string Caption() => Assert.Single(UiLookup.VisibleTexts(game.Host.Context), t => t.gameObject.name == "CancelCaption").text;
+
+        Key(game, KeyCode.Space);
+        game.Tick();
+        Assert.Equal("Esc to cancel", Caption());
+        Key(game, KeyCode.Space);
+        game.Tick(3);
+
+        game.Press(Aim.Open);
+        game.MoveBy(-40f, -40f);
+        Assert.Equal("Lift here to cancel", Caption());
     }
 }

@@ -92,8 +92,9 @@ public class TutorialManagerTests
         var (game, m) = OpenHintScene();
         using var _ = game;
         m.PlaceBesideRover(Vector3.Zero);
-        var hand = Child(m.tutorial, "Hand");
-        var trail = Child(m.tutorial, "Trail");
+        var gesture = Child(m.tutorial, "Gesture");
+        var hand = Child(gesture, "Hand");
+        var trail = Child(gesture, "Trail");
         var frames = (int)(TutorialHint.Loop * 60f);
         var positions = new List<Vector2>();
         var dotsShown = new List<int>();
@@ -153,5 +154,32 @@ public class TutorialManagerTests
         game.Press(Aim.Open);
         Assert.True(Aim.Player.isAiming);
         Assert.Equal(shown, m.tutorial.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(640, 360)]
+    public void The_hint_presses_where_a_full_pull_fits_and_its_pull_wins_the_tutorial(int width, int height)
+    {
+        using var game = Aim.Tutorial(width, height);
+        game.Tick();
+        var gesture = Child(TutorialManager.instance!.tutorial, "Gesture");
+        var p = Child(gesture, "Press").position;
+        var press = new Vector2(p.X, p.Y);
+        var drawn = (TutorialHint.PullPoint - TutorialHint.PressPoint) * gesture.lossyScale.Y;
+        var full = Vector2.Normalize(drawn) * (450f * height / 720f);
+        var end = press + full;
+        Assert.True(end.X >= 0f && end.X <= width && end.Y >= 0f && end.Y <= height, $"a full pull from {press} ends at {end}, off a {width}×{height} window");
+
+        // The drawn pull, pressed and pulled as shown, is the aim that wins the tutorial.
+        game.Press(press);
+        Assert.True(Aim.Player.isAiming, $"a press at {press} did not start an aim");
+        Assert.False(TutorialManager.instance!.tutorial.gameObject.activeSelf);
+        game.MoveBy(drawn.X, drawn.Y);
+        game.Lift();
+        Assert.True(game.Host.TickUntil(() => IngameManager.instance!.enemiesRemain == 0, 600), "the hint's pull missed the alien");
     }
 }

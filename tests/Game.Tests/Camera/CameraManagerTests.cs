@@ -37,11 +37,15 @@ public class CameraManagerTests
     // scene, rover x, y → camera x, y, z and field of view
     [InlineData("Mainmenu", 2f, -1f, 2f, 3.4f, -20f, 20f)] // close up: over the rover, 4.4 above it, at the menu's depth
     [InlineData("Mainmenu", -6f, 1.5f, -6f, 5.9f, -20f, 20f)]
-    [InlineData("Ingame", 7f, 0f, 0f, 4.5f, -12.5f, 65f)] // widest zoom: no pan range, so x = 0 whatever the rover's x
-    [InlineData("Ingame", -9f, 3f, 0f, 4.5f, -12.5f, 65f)]
+    // Widest zoom: no pan range, so x = 0 whatever the rover's x, at the height and depth the scene framed
+    // the level at (not a number here).
+    [InlineData("Ingame", 7f, 0f, 0f, float.NaN, float.NaN, 65f)]
+    [InlineData("Ingame", -9f, 3f, 0f, float.NaN, float.NaN, 65f)]
     public void Each_scene_frames_the_rover_its_own_way(string scene, float roverX, float roverY, float x, float y, float z, float fov)
     {
         using var game = Open(scene);
+        var framed = LevelViewFraming.PositionFor(1280, 720);
+        if (float.IsNaN(y)) (y, z) = (framed.Y, framed.Z);
         LevelBuilder.instance!.player!.transform.position = new Vector3(roverX, roverY, 0f);
         Manager.AdaptScene();
         AssertNear(new Vector3(x, y, z), Cam.transform.position);
@@ -61,8 +65,9 @@ public class CameraManagerTests
 
         GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
         game.Tick();
-        AssertNear(SceneCamera.LevelViewPosition, Cam.transform.position);
-        Assert.Equal(Manager.originalPos, SceneCamera.LevelViewPosition);
+        var framed = LevelViewFraming.PositionFor(1280, 720);
+        AssertNear(framed, Cam.transform.position);
+        Assert.Equal(Manager.originalPos, framed);
         Assert.Equal(65f, Cam.fieldOfView);
     }
 

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Play;
@@ -209,16 +210,19 @@ public class EndgameRewardTests
     }
 
     [Theory]
-    [InlineData("WinDisplay", "RetryButton", "Ingame", 1)] // a retry after a win plays the next level
-    [InlineData("WinDisplay", "MainmenuButton", "Mainmenu", 1)]
-    [InlineData("PreloseDisplay", "RetryButton", "Ingame", 0)]
-    [InlineData("PreloseDisplay", "MainmenuButton", "Mainmenu", 0)]
-    public void The_ways_out_leave_the_attempt_and_the_next_one_starts_fresh(string panel, string button, string scene, int level)
+    [InlineData("WinDisplay", "RetryButton", "NEXT", "Ingame", 1)] // a retry after a win plays the next level, and says so
+    [InlineData("WinDisplay", "MainmenuButton", "MENU", "Mainmenu", 1)]
+    [InlineData("PreloseDisplay", "RetryButton", "RETRY", "Ingame", 0)]
+    [InlineData("PreloseDisplay", "MainmenuButton", "MENU", "Mainmenu", 0)]
+    public void The_ways_out_leave_the_attempt_and_the_next_one_starts_fresh(string panel, string button, string caption, string scene, int level)
     {
         using var game = TestLevel.InPlay(2);
         if (panel == "WinDisplay") Win(game, ammunition: 1);
         else Lose(game, killedInAll: 1);
         var before = Endgame;
+        var shown = (panel == "WinDisplay" ? Endgame.winDisplay : Endgame.preloseDisplay).GetComponentsInChildren<Button>()
+            .Single(b => b.gameObject.name == button);
+        Assert.Equal(caption, shown.GetComponentInChildren<Text>()!.text);
 
         game.Click(button);
         game.Tick(3);

@@ -23,6 +23,7 @@ public static class LevelTemplate
         var root = new GameObject(level.name);
         var theme = LevelThemes.Get(level.theme);
         root.AddComponent<LevelLook>().theme = theme;
+        root.AddComponent<LevelGround>().Measure(level.objects);
         var box = root.AddComponent<OutOfPlayBox>();
         (box.min, box.max) = OutOfPlayBox.Around(level.objects);
         var aliens = 0;

@@ -28,10 +28,17 @@ public static class IngameHud
     private const float Height = 64f;
     private const float Radius = 22f;
 
+    /// <summary>How far down from the screen's top the top bar reaches, in canvas units.</summary>
+    public const float TOP_BAR_DEPTH = -Top + Height;
+
+    /// <summary>The same in pixels of a screen of this size: the bar's canvas keeps its whole 1280×720 layout on screen.</summary>
+    public static float TopBarPixels(int _width, int _height) =>
+        TOP_BAR_DEPTH * MathF.Min(_width / UiKit.ReferenceScreen.X, _height / UiKit.ReferenceScreen.Y);
+
     /// <summary>Builds the canvas and hands the manager its labels, fill and cancel zone.</summary>
     public static void Build(IngameManager manager)
     {
-        var canvas = Canvas.Create("IngameCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("IngameCanvas");
         var root = canvas.transform;
 
         var level = CardAt(root, "LevelCard", TopLeft, new Vector2(20f, Top), 210f);
@@ -61,6 +68,7 @@ public static class IngameHud
         ];
         UiKit.Label(UiKit.Place("TimeSeparator", clock, new Vector2(0f, 0.5f), new Vector2(114f, 3f), new Vector2(16f, Height)), ":", 34f, UiKit.Accent);
 
+        EdgeMarkers.Build((RectTransform)root);
         manager.cancelShootingEffect = CancelZone(root);
         PausePanel.Build(root);
     }
@@ -135,7 +143,8 @@ public static class IngameHud
         // The caption sits on a dark pill, readable over a bright sky.
         var pill = UiKit.Place("CancelCaptionBack", zone, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(176f, 28f));
         UiKit.Rounded(pill, Card, 14f).raycastTarget = false;
-        UiKit.Label(UiKit.Fill("CancelCaption", pill), "Lift here to cancel", 16f, UiKit.Paper);
+        var caption = zone.gameObject.AddComponent<CancelZoneCaption>();
+        caption.caption = UiKit.Label(UiKit.Fill("CancelCaption", pill), CancelZoneCaption.LIFT, 16f, UiKit.Paper);
         zone.gameObject.SetActive(false);
         return effect;
     }

@@ -13,7 +13,7 @@ public static class IngameScene
 {
     public static void Build()
     {
-        SceneCamera.BuildLevelView();
+        LevelViewFraming.Build();
         SceneFraming.Build();
         MenuBackdrop.Build();
         SceneAudio.Build();
@@ -29,5 +29,6 @@ public static class IngameScene
         manager.luckyBirdPrefab = Prefabs.LuckyBirdPrefab.Template;
         Ui.TutorialHint.Build();
         Ui.EndPanels.Build();
+        Ui.FocusRing.Build();
     }
 }

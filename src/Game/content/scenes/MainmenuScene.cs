@@ -32,5 +32,6 @@ public static class MainmenuScene
         SceneAudio.Build();
         MenuOverlay.Build();
         Ui.SettingsPanels.Build();
+        Ui.FocusRing.Build();
     }
 }

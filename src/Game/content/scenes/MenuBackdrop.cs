@@ -41,7 +41,8 @@ public static class MenuBackdrop
 
     private static MeshRenderer BuildGround()
     {
-        var near = TerrainMesh.Build("Menu ground", 90f, 40f, 45, 20, (x, z) =>
+        // Wide enough that a 21:9 window, from the in-game camera's height, sees no edge of it at the sides.
+        var near = TerrainMesh.Build("Menu ground", 140f, 40f, 70, 20, (x, z) =>
         {
             // Low and gently rolling around the level (z near 0), rising into hills further back.
             var back = Math.Clamp((z - 5f) / 18f, 0f, 1f);

@@ -26,7 +26,7 @@ public static class MenuOverlay
 
     public static void Build()
     {
-        var canvas = Canvas.Create("MenuCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("MenuCanvas");
         var root = canvas.transform;
         var menu = root.gameObject.AddComponent<MainmenuManager>();
         var currency = root.gameObject.AddComponent<CurrencyManager>();
@@ -43,6 +43,7 @@ public static class MenuOverlay
         UiKit.Rounded(ring, UiKit.Ink, (startSize.Y / 2.6f) + StartRing).raycastTarget = false; // the button's own rounding, grown by the ring
         var start = UiKit.RoundedButton(root, "StartButton", "START", UiKit.Accent, new Vector2(0.5f, 0f), startAt, startSize, 46f);
         start.onClick.AddListener(menu.StartButton);
+        start.isDefaultFocus = true;
     }
 
     /// <summary>The balance card: a coin and the amount beside it, left-aligned so the card holds long balances.</summary>

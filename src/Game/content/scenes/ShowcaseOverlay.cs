@@ -23,7 +23,7 @@ public static class ShowcaseOverlay
         var sfx = new GameObject("Sfx").AddComponent<AudioSource>();
         sfx.playOnAwake = false;
 
-        var canvas = Canvas.Create("ShowcaseCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("ShowcaseCanvas");
         var beacon = BuildBeacon(canvas.transform);
         BuildCard(canvas.transform, beacon, music, sfx, sounds.Click);
     }

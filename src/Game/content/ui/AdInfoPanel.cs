@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Services;
 
@@ -17,7 +18,7 @@ public static class AdInfoPanel
 
     public static AdsManager Build()
     {
-        var canvas = Canvas.Create("AdInfoCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("AdInfoCanvas");
         canvas.sortingOrder = SortingOrder;
         var manager = new GameObject("AdsManager").AddComponent<AdsManager>();
         var panel = EndPanelKit.Panel(canvas.transform, "AdInfoDisplay", new Vector2(540f, 280f), out var card);
@@ -27,6 +28,9 @@ public static class AdInfoPanel
         text.wordWrap = true;
         var close = UiKit.RoundedButton(card, "CloseAdInfoPanel", "OK", UiKit.Teal, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 64f), 30f);
         close.onClick.AddListener(manager.CloseAdInfoPanel);
+        close.isDefaultFocus = true;
+        // Shown, the panel also closes on Esc or a gamepad's B.
+        KeyBinding.Add(panel.gameObject, KeyCode.Escape, GamepadButton.B, manager.CloseAdInfoPanel);
         panel.gameObject.SetActive(false);
         manager.adInfoDisplay = panel.gameObject;
         manager.adInfoText = text;

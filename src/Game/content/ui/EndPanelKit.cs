@@ -96,11 +96,14 @@ public static class EndPanelKit
         return button;
     }
 
-    /// <summary>The two ways out side by side: play again, or back to the menu.</summary>
-    public static (Button Retry, Button Mainmenu) WaysOut(RectTransform card, float y)
+    /// <summary>
+    /// The two ways out side by side: play on, or back to the menu. The first reloads the saved level, so
+    /// its caption says which that is: RETRY after a loss, NEXT after a win (the win has already advanced it).
+    /// </summary>
+    public static (Button Retry, Button Mainmenu) WaysOut(RectTransform card, float y, string retryCaption = "RETRY")
     {
         var size = new Vector2(200f, 68f);
-        var retry = UiKit.RoundedButton(card, "RetryButton", "RETRY", UiKit.Accent, Centre, new Vector2(-112f, y), size, 30f);
+        var retry = UiKit.RoundedButton(card, "RetryButton", retryCaption, UiKit.Accent, Centre, new Vector2(-112f, y), size, 30f);
         var menu = UiKit.RoundedButton(card, "MainmenuButton", "MENU", Slate, Centre, new Vector2(112f, y), size, 30f);
         return (retry, menu);
     }

@@ -8,7 +8,7 @@ namespace RoverStrike.Game.Content.Ui;
 
 /// <summary>
 /// The end-of-level panels of the in-game scene, all hidden at the start, and their manager: the win panel
-/// (rockets left, score, the total with its coin, the double-reward offer, retry and menu), the pre-lose
+/// (rockets left, score, the total with its coin, the double-reward offer, next and menu), the pre-lose
 /// panel (the refill offer, retry and menu) and the lose panel (rockets left, score, total, retry and menu).
 /// Their canvas sorts above the aiming display, so a panel covers any path still drawn. Each button's
 /// object is named after the handler it calls. The ad information panel is built with them.
@@ -22,7 +22,7 @@ public static class EndPanels
 
     public static EndgameManager Build()
     {
-        var canvas = Canvas.Create("EndPanelsCanvas", new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas("EndPanelsCanvas");
         canvas.sortingOrder = SortingOrder;
         var root = canvas.transform;
         var manager = new GameObject("EndgameManager").AddComponent<EndgameManager>();
@@ -49,7 +49,8 @@ public static class EndPanels
 
         var bonus = EndPanelKit.OfferButton(card, "BonusRewardButton", "x2 COINS", UiKit.Teal, Color.white, -108f);
         bonus.onClick.AddListener(() => manager.BonusRewardButton(bonus));
-        WaysOut(card, manager, -204f);
+        // The win has already advanced the saved level, so the way on plays the next one.
+        WaysOut(card, manager, -204f, "NEXT");
         panel.gameObject.SetActive(false);
         manager.winDisplay = panel.gameObject;
     }
@@ -71,7 +72,8 @@ public static class EndPanels
         message.wordWrap = true;
         var refill = EndPanelKit.OfferButton(card, "RechargeAmmoButton", "+3 ROCKETS", UiKit.Accent, UiKit.Ink, -62f);
         refill.onClick.AddListener(manager.RechargeAmmoButton);
-        WaysOut(card, manager, -166f);
+        refill.isDefaultFocus = true;
+        WaysOut(card, manager, -166f, focusFirst: false);
         panel.gameObject.SetActive(false);
         manager.preloseDisplay = panel.gameObject;
     }
@@ -97,9 +99,11 @@ public static class EndPanels
         return value;
     }
 
-    private static void WaysOut(RectTransform card, EndgameManager manager, float y)
+    /// <summary>The ways out; the first, NEXT or RETRY, is the panel's main action unless <paramref name="focusFirst"/> says otherwise.</summary>
+    private static void WaysOut(RectTransform card, EndgameManager manager, float y, string retryCaption = "RETRY", bool focusFirst = true)
     {
-        var (retry, menu) = EndPanelKit.WaysOut(card, y);
+        var (retry, menu) = EndPanelKit.WaysOut(card, y, retryCaption);
+        retry.isDefaultFocus = focusFirst;
         retry.onClick.AddListener(manager.RetryButton);
         menu.onClick.AddListener(manager.MainmenuButton);
     }

@@ -22,7 +22,7 @@ public static class PanelKit
 
     public static Canvas Canvas(string name)
     {
-        var canvas = Engine.UI.Canvas.Create(name, new Vector2(1280f, 720f));
+        var canvas = UiKit.ScreenCanvas(name);
         canvas.sortingOrder = SortingOrder;
         return canvas;
     }

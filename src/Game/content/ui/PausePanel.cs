@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Panels;
 
@@ -9,7 +10,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// The pause button on the in-game top bar (a round card with the pause sign, left of the clock) and the
 /// pause panel: the play area dimmed behind a card with "PAUSED", a close button and continue, retry and
 /// main menu. The panel lies above everything else of the scene, so it also takes the pointer first.
-/// Esc opens and closes it.
+/// Esc opens and closes it, and so does a gamepad's Start; its B closes it.
 /// </summary>
 public static class PausePanel
 {
@@ -19,12 +20,16 @@ public static class PausePanel
     public static PauseManager Build(Transform topBar)
     {
         var manager = new GameObject("PauseManager").AddComponent<PauseManager>();
-        manager.gameObject.AddComponent<KeyBinding>().onPressed = manager.EscapeKey;
+        KeyBinding.Add(manager.gameObject, KeyCode.Escape, GamepadButton.None, manager.EscapeKey);
+        KeyBinding.Add(manager.gameObject, KeyCode.None, GamepadButton.Start, manager.GamepadStartButton);
+        KeyBinding.Add(manager.gameObject, KeyCode.None, GamepadButton.B, manager.GamepadBackButton);
         PauseButton(topBar).onClick.AddListener(manager.OpenPauseButton);
 
         var canvas = PanelKit.Canvas("PauseCanvas");
         var display = PanelKit.Panel(canvas.transform, "PauseDisplay", "PAUSED", new Vector2(440f, 430f), out var card);
-        PanelKit.Wide(card, "PauseContinueButton", "CONTINUE", UiKit.Teal, 42f).onClick.AddListener(manager.ContinueButton);
+        var resume = PanelKit.Wide(card, "PauseContinueButton", "CONTINUE", UiKit.Teal, 42f);
+        resume.onClick.AddListener(manager.ContinueButton);
+        resume.isDefaultFocus = true;
         PanelKit.Wide(card, "PauseRetryButton", "RETRY", UiKit.Accent, -48f).onClick.AddListener(manager.RetryButton);
         PanelKit.Wide(card, "PauseMainmenuButton", "MAIN MENU", PanelKit.Leave, -138f).onClick.AddListener(manager.MainmenuButton);
         PanelKit.CloseButton(card, "PauseBackButton").onClick.AddListener(manager.BackButton);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell;
@@ -9,7 +10,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// <summary>
 /// The main menu's settings: a round gear button in the top-right corner, the settings panel (a music and
 /// an effects switch, credits, exit and a close button) and the credits panel. Each switch has two
-/// visuals, off and on, of which the manager shows one. Esc backs out of either panel.
+/// visuals, off and on, of which the manager shows one. Esc, or a gamepad's B, backs out of either panel.
 /// </summary>
 public static class SettingsPanels
 {
@@ -21,12 +22,12 @@ public static class SettingsPanels
     public static SettingManager Build()
     {
         var manager = new GameObject("SettingManager").AddComponent<SettingManager>();
-        manager.gameObject.AddComponent<KeyBinding>().onPressed = manager.EscapeKey;
+        KeyBinding.Add(manager.gameObject, KeyCode.Escape, GamepadButton.B, manager.EscapeKey);
         var canvas = PanelKit.Canvas("SettingsCanvas").transform;
         GearButton(canvas).onClick.AddListener(manager.OpenSettingButton);
 
         var settings = PanelKit.Panel(canvas, "SettingDisplay", "SETTINGS", new Vector2(500f, 500f), out var card);
-        manager.bgmToggle = Switch(card, "Music", "MUSIC", 116f, manager.ToggleBgmButton);
+        manager.bgmToggle = Switch(card, "Music", "MUSIC", 116f, manager.ToggleBgmButton, isDefaultFocus: true);
         manager.sfxToggle = Switch(card, "Effects", "EFFECTS", 36f, manager.ToggleSfxButton);
         PanelKit.Wide(card, "CreditsButton", "CREDITS", UiKit.Accent, -64f).onClick.AddListener(manager.CreditButton);
         PanelKit.Wide(card, "ExitButton", "EXIT GAME", PanelKit.Leave, -152f).onClick.AddListener(manager.ExitButton);
@@ -69,13 +70,15 @@ public static class SettingsPanels
     }
 
     /// <summary>A row with the setting's name on the left and its switch on the right; returns the switch's off and on visuals.</summary>
-    private static GameObject[] Switch(RectTransform card, string name, string caption, float y, Action onClick)
+    private static GameObject[] Switch(RectTransform card, string name, string caption, float y, Action onClick, bool isDefaultFocus = false)
     {
         UiKit.Label(UiKit.Place(name + "Caption", card, Left, new Vector2(56f, y), new Vector2(220f, 60f)), caption, 32f, UiKit.Paper, TextAnchor.MiddleLeft);
         var rt = UiKit.Place(name + "Toggle", card, Right, new Vector2(-56f, y), new Vector2(132f, 56f));
         // The hit area: the visuals show through it and let the pointer pass to it.
         UiKit.Rounded(rt, Color.clear, 28f);
-        rt.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        button.isDefaultFocus = isDefaultFocus;
         return [Visual(rt, name + "Off", "OFF", SwitchOff, false), Visual(rt, name + "On", "ON", UiKit.Teal, true)];
     }
 

@@ -26,7 +26,7 @@ public static class TestAdScreen
     {
         using (GameContext.Current.Objects.DeferCreation())
         {
-            var canvas = Canvas.Create("TestAdCanvas", new Vector2(1280f, 720f));
+            var canvas = UiKit.ScreenCanvas("TestAdCanvas");
             canvas.sortingOrder = SortingOrder;
             var root = canvas.rectTransform!;
             GameObject.DontDestroyOnLoad(root.gameObject);

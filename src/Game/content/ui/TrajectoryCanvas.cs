@@ -34,7 +34,7 @@ public static class TrajectoryCanvas
         // Fields first, creation steps after: the manager builds its pool from them when it is created.
         using (GameContext.Current.Objects.DeferCreation())
         {
-            var canvas = Canvas.Create("TrajectoryCanvas", new Vector2(1280f, 720f));
+            var canvas = UiKit.ScreenCanvas("TrajectoryCanvas");
             canvas.sortingOrder = SortingOrder;
             var root = canvas.rectTransform!;
             var dots = Layer("Dots", root);

@@ -8,23 +8,28 @@ using RoverStrike.Game.Aiming;
 namespace RoverStrike.Game.Content.Ui;
 
 /// <summary>
-/// The tutorial hint: a pointing hand that presses beside the rover and pulls back down and to the right,
-/// drawing a dotted line behind it while an arrow grows the other way, toward where the shot will go;
-/// then it lets go and comes back. Its own canvas holds it, hidden until the tutorial manager shows it.
-/// Nothing of it catches the pointer, so a press on the hint still aims.
+/// The tutorial hint: a pointing hand that presses near the rover and pulls back down and to the left, as
+/// far and as steep as the pull that wins the tutorial, drawing a dotted line behind it while an arrow grows
+/// the other way, toward where the shot will go; then it lets go and comes back. The gesture presses where
+/// a full-power pull in that direction fits in the window (see <see cref="TutorialHintReach"/>), so the
+/// player learns a press that leaves room. Its own canvas holds it, hidden until the tutorial manager shows
+/// it. Nothing of it catches the pointer, so a press on the hint still aims.
 /// </summary>
 public static class TutorialHint
 {
-    /// <summary>Where the press starts and where the pull ends, from the hint's pivot (50 right of and 150 below the rover).</summary>
+    /// <summary>
+    /// Where the press starts and where the pull ends, in the gesture's units from the hint's pivot (50 right
+    /// of and 150 below the rover). The tutorial's alien stands to the rover's right on screen, so the hint
+    /// pulls down and to the left: the pull that wins the tutorial, in reference pixels.
+    /// </summary>
     public static readonly Vector2 PressPoint = new(-25f, 95f);
-    // The tutorial's alien stands to the rover's right on screen, so the hint pulls down and to the left.
-    public static readonly Vector2 PullPoint = new(-110f, -5f);
+    public static readonly Vector2 PullPoint = PressPoint + new Vector2(-179f, -137f);
 
     public const float Loop = 2.4f;
     private const float Press = 0.35f;
     private const float Pulled = 1.35f;
     private const float Release = 1.7f;
-    private const int TrailDots = 6;
+    private const int TrailDots = 9;
 
     private static readonly Color Rim = UiKit.Ink.WithAlpha(0.8f);
 
@@ -33,7 +38,7 @@ public static class TutorialHint
     {
         using (GameContext.Current.Objects.DeferCreation())
         {
-            var canvas = Canvas.Create("TutorialCanvas", new Vector2(1280f, 720f));
+            var canvas = UiKit.ScreenCanvas("TutorialCanvas");
             var root = canvas.rectTransform!;
             var layer = RectTransform.Create("HintLayer", root);
             layer.Stretch();
@@ -47,21 +52,28 @@ public static class TutorialHint
         }
     }
 
-    /// <summary>The hint itself, a zero-size rectangle whose pivot is the placed point.</summary>
+    /// <summary>
+    /// The hint itself, a zero-size rectangle whose pivot is the placed point, holding the gesture (press,
+    /// pull, hand and shot), which its reach moves and scales.
+    /// </summary>
     public static RectTransform BuildHint(RectTransform parent)
     {
         var hint = UiKit.Place("TutorialHint", parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         hint.pivot = new Vector2(0.5f);
+        var gesture = At("Gesture", hint, Vector2.Zero, Vector2.Zero);
+        var reach = hint.gameObject.AddComponent<TutorialHintReach>();
+        reach.gesture = gesture;
+        reach.layer = parent;
         var pull = PullPoint - PressPoint;
 
-        var shot = At("Shot", hint, PressPoint, new Vector2(34f, 84f));
+        var shot = At("Shot", gesture, PressPoint, new Vector2(34f, 84f));
         shot.pivot = new Vector2(0.5f, 0f);
         // The shot flies against the pull: the arrow's +y turned onto −pull.
         shot.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-pull.Y, -pull.X) - (MathF.PI / 2f));
         UiKit.Shape(shot, ImageShape.Arrow, Rim);
         UiKit.Shape(UiKit.Inset("Fill", shot, 0.16f, 0.08f), ImageShape.Arrow, UiKit.Accent);
 
-        var trail = At("Trail", hint, Vector2.Zero, Vector2.Zero);
+        var trail = At("Trail", gesture, Vector2.Zero, Vector2.Zero);
         for (var i = 0; i < TrailDots; i++)
         {
             var dot = At($"Dot {i}", trail, PressPoint + (pull * ((i + 1f) / (TrailDots + 1f))), new Vector2(13f));
@@ -69,11 +81,11 @@ public static class TutorialHint
             UiKit.Shape(UiKit.Fill("Fill", dot, 3f), ImageShape.Circle, Color.white);
         }
 
-        var ring = At("Press", hint, PressPoint, new Vector2(44f));
+        var ring = At("Press", gesture, PressPoint, new Vector2(44f));
         UiKit.Shape(ring, ImageShape.Ring, Rim).lineWidth = 9f;
         UiKit.Shape(UiKit.Fill("Fill", ring, 3f), ImageShape.Ring, Color.white).lineWidth = 3f;
 
-        BuildHand(At("Hand", hint, PressPoint, Vector2.Zero));
+        BuildHand(At("Hand", gesture, PressPoint, Vector2.Zero));
 
         var animator = hint.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller();
@@ -123,25 +135,25 @@ public static class TutorialHint
         var press = new Vector3(PressPoint, 0f);
         var pulled = new Vector3(PullPoint, 0f);
         var clip = new AnimationClip("Pull", loop: true) { length = Loop };
-        clip.Curve("Hand", TransformProperty.Position)
+        clip.Curve("Gesture/Hand", TransformProperty.Position)
             .Key(0f, hover).Key(Press, press).Key(Press + 0.1f, press).Key(Pulled, pulled).Key(Release, pulled)
             .Key(Release + 0.2f, pulled + new Vector3(14f, 10f, 0f)).Key(Loop, hover);
         var up = new Vector3(1.12f, 1.12f, 1f);
-        clip.Scale("Hand", (0f, up), (Press, Vector3.One), (Release, Vector3.One), (Release + 0.2f, up), (Loop, up));
+        clip.Scale("Gesture/Hand", (0f, up), (Press, Vector3.One), (Release, Vector3.One), (Release + 0.2f, up), (Loop, up));
         var none = new Vector3(0f, 0f, 1f);
-        clip.Curve("Press", TransformProperty.Scale)
+        clip.Curve("Gesture/Press", TransformProperty.Scale)
             .Key(0f, none, Ease.Step).Key(Press - 0.05f, none, Ease.Out).Key(Press + 0.1f, Vector3.One, Ease.Step)
             .Key(Release, Vector3.One, Ease.Step).Key(Loop, none);
         // The arrow grows in length only, from its tail at the press point.
         var flat = new Vector3(1f, 0f, 1f);
-        clip.Curve("Shot", TransformProperty.Scale)
+        clip.Curve("Gesture/Shot", TransformProperty.Scale)
             .Key(0f, flat, Ease.Step).Key(Press + 0.1f, flat).Key(Pulled, Vector3.One, Ease.Step)
             .Key(Release, Vector3.One, Ease.Step).Key(Release + 0.05f, flat, Ease.Step).Key(Loop, flat);
         for (var i = 0; i < TrailDots; i++)
         {
             // Each dot appears as the finger passes it and all go when it lets go.
             var passed = Press + 0.1f + ((Pulled - Press - 0.1f) * (i + 1f) / (TrailDots + 1f));
-            clip.Curve($"Trail/Dot {i}", TransformProperty.Scale)
+            clip.Curve($"Gesture/Trail/Dot {i}", TransformProperty.Scale)
                 .Key(0f, none, Ease.Step).Key(passed, Vector3.One, Ease.Step).Key(Release, Vector3.One, Ease.Step)
                 .Key(Release + 0.05f, none, Ease.Step).Key(Loop, none);
         }

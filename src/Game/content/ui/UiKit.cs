@@ -14,6 +14,21 @@ public static class UiKit
     public static readonly Color Muted = Color.FromHex(0xA9B4C6);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
 
+    /// <summary>The screen the game's layouts are made for.</summary>
+    public static readonly Vector2 ReferenceScreen = new(1280f, 720f);
+
+    /// <summary>
+    /// A screen canvas for a layout made at 1280×720 that keeps the whole of it on any screen: from 4:3 to
+    /// 21:9 nothing of a layout is cut off or runs into its neighbour; the extra room goes to the sides or
+    /// to the top and bottom.
+    /// </summary>
+    public static Canvas ScreenCanvas(string name)
+    {
+        var canvas = Canvas.Create(name, ReferenceScreen);
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        return canvas;
+    }
+
     /// <summary>
     /// A rectangle under a parent: both anchors at <paramref name="anchor"/> (a fraction of the parent),
     /// the pivot at the same fraction of itself, offset by <paramref name="position"/> canvas units.
