@@ -52,6 +52,12 @@ public sealed class EditorPlayTests
         Assert.False(built.gameObject.IsAlive);
         Assert.Equal(1f, Engine.Timing.Time.timeScale);
         Assert.StartsWith("Back from play", e.editor.status, StringComparison.Ordinal);
+
+        // The editor's keys are its own again: play's panels had the keys move a focus among their buttons.
+        e.Key(KeyCode.Tab);
+        Assert.Equal((selected + 1) % e.draft.count, e.session.selected);
+        e.Key(KeyCode.LeftArrow);
+        Assert.NotSame(draft, e.draft);
     }
 
     [Fact]
@@ -68,6 +74,10 @@ public sealed class EditorPlayTests
         e.Click("MainmenuButton");
         TickUntil(e, () => e.game.ActiveScene == "Editor");
         Assert.False(e.session.isTesting);
+        // The end panel had the keys move a focus among its buttons; the editor's keys are its own.
+        Assert.False(e.game.Host.Context.EventSystem.navigationEnabled);
+        e.Key(KeyCode.Tab);
+        Assert.Equal(0, e.session.selected);
 
         // The pause panel's way out comes back too (with an alien to play for, so no win is pending).
         e.Click("AddAlienButton");

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Game.Editor;
 
@@ -17,6 +18,9 @@ public static class EditorScene
         // Play may have been left paused, and leaves its level under the persistent level builder.
         Time.timeScale = 1f;
         EditorPlayTest.ClearLeftovers();
+        // The game's panels have the keys move a focus among their buttons; the editor's keys are its own
+        // (Tab picks the next object, the arrows move it, Enter plays).
+        GameContext.Current.EventSystem.navigationEnabled = false;
 
         var cameraView = EditorCamera.Build();
         var backdrop = MenuBackdrop.Build();
