@@ -6,6 +6,7 @@ using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Solver;
 using RoverStrike.Game.Content.Ui;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
 
 namespace RoverStrike.Game.Tests.Content;
 
@@ -15,22 +16,15 @@ namespace RoverStrike.Game.Tests.Content;
 /// </summary>
 public class SolverShotsInViewTests
 {
-    /// <summary>The winning pulls <c>--solve</c> prints for the shipped levels (reference pixels, x right and y up).</summary>
-    private static readonly float[][] Wins =
-    [
-        [-179, -137],
-        [-214, -164],
-        [-100, -427, -135, -234],
-        [-312, 41, -180, 0],
-        [-221, -270, -250, -192],
-        [-102, -380, -219, -286],
-        [-364, -151, -214, -164],
-        [-258, -160, -121, -398, -155, -374],
-        [-88, -441, -188, -281, -250, -192],
-        [-256, -183, -143, -229, -219, -286],
-        [-190, -265, -307, -139, -62, -377, -213, -318],
-        [-183, -256, -413, -111, -369, -99, -255, -255],
-    ];
+    /// <summary>The shipped levels' stored wins (levels/solutions.txt), in play order.</summary>
+    private static readonly IReadOnlyList<Drag>[] Wins = StoredWins();
+
+    private static IReadOnlyList<Drag>[] StoredWins()
+    {
+        var shipped = LevelLibrary.Load(LevelLibrary.DefaultFolder);
+        var stored = SolutionsFile.Read(shipped.folder);
+        return [.. shipped.levels.Select(l => stored[l.name].drags)];
+    }
 
     public static TheoryData<int, int, int> SizesAndLevels => WindowLayoutTests.SizesAndLevels;
 
@@ -42,11 +36,11 @@ public class SolverShotsInViewTests
         var barBottom = height - IngameHud.TopBarPixels(width, height);
         var dotRadius = ((TrajectoryCanvas.DotSize / 2f) + TrajectoryCanvas.DotRim) * TrajectoriesManager.instance!.canvasRect.localScale.Y;
         var cam = Camera.main!;
-        var pulls = Wins[level];
-        for (var shot = 0; shot < pulls.Length; shot += 2)
+        var drags = Wins[level];
+        for (var shot = 0; shot < drags.Count; shot++)
         {
             Assert.True(game.Host.TickUntil(ShotRun.IsReadyToAim, 900), "the level never got ready for the next shot");
-            var drag = new Drag(pulls[shot], pulls[shot + 1]);
+            var drag = drags[shot];
             var press = drag.PressPoint(width, height);
             var pull = drag.PullOn(height);
             game.Host.Input.PointerDown(press.X, press.Y);
@@ -59,7 +53,7 @@ public class SolverShotsInViewTests
             {
                 var p = d.position;
                 Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y + dotRadius <= barBottom + 0.5f,
-                    $"shot {(shot / 2) + 1} of level {level}: a dot at {p} on {width}×{height}, the bar's bottom at {barBottom}");
+                    $"shot {shot + 1} of level {level}: a dot at {p} on {width}×{height}, the bar's bottom at {barBottom}");
             }
 
             game.Host.Input.PointerUp();
@@ -69,7 +63,7 @@ public class SolverShotsInViewTests
                 foreach (var r in Rockets())
                 {
                     var p = cam.WorldToScreenPoint(r.transform.position);
-                    Assert.True(p.X >= 0f && p.X <= width && p.Y <= barBottom, $"shot {(shot / 2) + 1} of level {level}: its rocket at {p} on {width}×{height}");
+                    Assert.True(p.X >= 0f && p.X <= width && p.Y <= barBottom, $"shot {shot + 1} of level {level}: its rocket at {p} on {width}×{height}");
                 }
 
                 game.Tick();

@@ -5,6 +5,7 @@ using RoverStrike.Engine.UI;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Tests.Support;
 
 namespace RoverStrike.Game.Tests.Content;
@@ -23,9 +24,10 @@ public class WindowLayoutTests
     private static TheoryData<int, int, int> Table()
     {
         var data = new TheoryData<int, int, int>();
+        var shipped = LevelLibrary.Load(LevelLibrary.DefaultFolder).levels.Count;
         foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1080) })
         {
-            for (var level = 0; level < 12; level++) data.Add(w, h, level);
+            for (var level = 0; level < shipped; level++) data.Add(w, h, level);
         }
 
         return data;

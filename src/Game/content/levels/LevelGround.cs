@@ -6,8 +6,7 @@ namespace RoverStrike.Game.Content.Levels;
 
 /// <summary>
 /// How far a built level's ground reaches, kept on the level's root: the in-game view is framed so all of
-/// it shows. World units; x across the play plane, the top of the highest ground piece (slab or terrain),
-/// the nearest face.
+/// it shows. World units; x across the play plane, the top of the highest ground piece, the nearest face.
 /// </summary>
 public sealed class LevelGround : Component
 {
@@ -25,7 +24,7 @@ public sealed class LevelGround : Component
 
     /// <summary>
     /// The extent of the level's ground pieces: each slab a box of its size turned about the view axis, each
-    /// terrain the points of its top.
+    /// terrain the line of its top (its underside is lower than its top everywhere).
     /// </summary>
     public void Measure(IEnumerable<LevelObject> _objects)
     {
@@ -33,32 +32,13 @@ public sealed class LevelGround : Component
         float lo = float.MaxValue, hi = float.MinValue, up = float.MinValue, near = float.MaxValue;
         foreach (var o in _objects)
         {
-            if (o.kind == LevelObjectKind.Terrain)
-            {
-                any = true;
-                foreach (var p in o.top)
-                {
-                    lo = MathF.Min(lo, o.position.X + p.X);
-                    hi = MathF.Max(hi, o.position.X + p.X);
-                    up = MathF.Max(up, o.position.Y + p.Y);
-                }
-
-                near = MathF.Min(near, o.position.Z - (o.size.Z / 2f));
-                continue;
-            }
-
-            if (o.kind != LevelObjectKind.Ground) continue;
+            if (o.kind is not (LevelObjectKind.Ground or LevelObjectKind.Terrain)) continue;
             any = true;
-            var turn = o.rotation * MathF.PI / 180f;
-            var (sin, cos) = MathF.SinCos(turn);
-            for (var corner = 0; corner < 4; corner++)
+            foreach (var p in Outline(o))
             {
-                var local = new Vector2((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f) * new Vector2(o.size.X, o.size.Y);
-                var x = o.position.X + (local.X * cos) - (local.Y * sin);
-                var y = o.position.Y + (local.X * sin) + (local.Y * cos);
-                lo = MathF.Min(lo, x);
-                hi = MathF.Max(hi, x);
-                up = MathF.Max(up, y);
+                lo = MathF.Min(lo, p.X);
+                hi = MathF.Max(hi, p.X);
+                up = MathF.Max(up, p.Y);
             }
 
             near = MathF.Min(near, o.position.Z - (o.size.Z / 2f));
@@ -66,5 +46,23 @@ public sealed class LevelGround : Component
 
         if (!any) return;
         (minX, maxX, top, front) = (lo, hi, up, near);
+    }
+
+    /// <summary>The points of a ground piece that bound it in the play plane, in the level's space.</summary>
+    private static IEnumerable<Vector2> Outline(LevelObject _o)
+    {
+        var at = new Vector2(_o.position.X, _o.position.Y);
+        if (_o.kind == LevelObjectKind.Terrain)
+        {
+            foreach (var p in _o.top) yield return at + p;
+            yield break;
+        }
+
+        var (sin, cos) = MathF.SinCos(_o.rotation * MathF.PI / 180f);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var local = new Vector2((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f) * new Vector2(_o.size.X, _o.size.Y);
+            yield return at + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+        }
     }
 }
