@@ -32,7 +32,7 @@ public class OverlayTests
     }
 
     [Fact]
-    public void ShowcaseButtonCountsClicksAndSwitchesTheBeaconWhileTheMusicLoops()
+    public void Showcase_button_counts_clicks_and_switches_the_beacon_while_the_music_loops()
     {
         using var host = Open(GameScenes.Showcase);
         var music = GameObject.All.First(g => g.name == "Music").GetComponent<AudioSource>()!;
@@ -49,7 +49,7 @@ public class OverlayTests
     }
 
     [Fact]
-    public void MenuShowsTheTitleAndItsStartButtonLoadsTheLevel()
+    public void Menu_shows_the_title_and_its_start_button_loads_the_level()
     {
         using var host = Open("Mainmenu");
         Assert.Contains(GameObject.All, g => g.GetComponent<Text>() is { text: "Rover Strike" });
