@@ -57,7 +57,8 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader()
+    /// <summary>Builds the shader; a driver that cannot build it is reported in one line starting with <paramref name="logPrefix"/>.</summary>
+    public LitShader(string logPrefix)
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         // A shader that fails to link comes back as raylib's default one, still "valid".
@@ -65,7 +66,7 @@ internal sealed class LitShader : IDisposable
         if (!IsLit)
         {
             // raylib has already handed back its default shader in this case; it stays raylib's to free.
-            Console.Error.WriteLine(Runtime.ConsoleLogSink.Prefix + "the lighting shader did not build on this graphics driver; drawing unlit");
+            Console.Error.WriteLine(logPrefix + "the lighting shader did not build on this graphics driver; drawing unlit");
         }
 
         lightDirLoc = GetShaderLocation(Shader, "lightDir");

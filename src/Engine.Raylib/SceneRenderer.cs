@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GameContext context)
     {
         this.context = context;
-        shader = new LitShader();
+        shader = new LitShader(context.Host.LogPrefix);
         meshes = new MeshCache(context.Log);
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;

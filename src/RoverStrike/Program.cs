@@ -68,7 +68,7 @@ if (options.Solve)
     return results.All(r => r.isWon) ? 0 : 1;
 }
 
-var context = new GameContext(new ConsoleLogSink(), options.Seed);
+var context = new GameContext(new ConsoleLogSink(RoverStrikeHost.LogPrefix), options.Seed, RoverStrikeHost.Options);
 context.MakeCurrent();
 LevelLibrary.Use(context, levels);
 context.DataDirectory = SaveFolder.For(options);
@@ -175,7 +175,7 @@ try
 }
 catch (InputScriptException e)
 {
-    Console.Error.WriteLine(ConsoleLogSink.Prefix + e.Message);
+    Console.Error.WriteLine(RoverStrikeHost.LogPrefix + e.Message);
     exitCode = 2;
 }
 finally
@@ -189,7 +189,7 @@ finally
 // A recording that could not be written (a full disk) is reported; the run's report is still written.
 if (recorder is not null && recorder.Failure is { } recordFailure)
 {
-    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
+    Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
     exitCode = 2;
 }
 
@@ -201,14 +201,14 @@ if (options.ReportPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {Reason(e)}");
+        Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}cannot write report '{options.ReportPath}': {Reason(e)}");
         if (exitCode == 0) exitCode = 1;
     }
 }
 
 if (signals.IsStopRequested)
 {
-    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}stopped by {signals.Name} after {framesRun} frames");
+    Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}stopped by {signals.Name} after {framesRun} frames");
     return signals.ExitCode;
 }
 
@@ -227,6 +227,6 @@ static string Reason(Exception e) => System.Text.RegularExpressions.Regex.Replac
 
 static int Fail(string message)
 {
-    Console.Error.WriteLine(ConsoleLogSink.Prefix + message);
+    Console.Error.WriteLine(RoverStrikeHost.LogPrefix + message);
     return 2;
 }

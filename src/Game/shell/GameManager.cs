@@ -8,8 +8,9 @@ using RoverStrike.Game.Play;
 namespace RoverStrike.Game.Shell;
 
 /// <summary>
-/// The manager that lives for the whole run: owns the saved progress, sets the engine-wide layer rules,
-/// listens for scene loads and drives the flow between the main menu and the in-game scene.
+/// The manager that lives for the whole run: owns the saved progress, sets the physics world's layer rules
+/// and its step and sleep settings, listens for scene loads and drives the flow between the main menu and
+/// the in-game scene.
 /// </summary>
 public sealed class GameManager : Manager<GameManager>
 {
@@ -24,6 +25,7 @@ public sealed class GameManager : Manager<GameManager>
 
     private void Setup()
     {
+        Physics.settings = World.GamePhysics.Settings;
         Physics.IgnoreLayerCollision(8, 8);
         Physics.IgnoreLayerCollision(8, 10);
         Physics.IgnoreLayerCollision(9, 9);

@@ -27,6 +27,8 @@ public class SceneFlowTests
         Assert.True(Physics.GetIgnoreLayerCollision(9, 9));
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
         Assert.False(Physics.GetIgnoreLayerCollision(10, 10));
+        // The sleep thresholds and substeps every level's stored win was found with.
+        Assert.Equal(new PhysicsSettings { SleepTurnRate = 1f, SleepSpeed = 0.15f, SleepTime = TimeSpan.FromSeconds(0.5), Substeps = 1, SubstepsWhileJointsHold = 2 }, Physics.settings);
     }
 
     [Fact]
