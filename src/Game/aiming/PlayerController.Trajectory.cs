@@ -150,7 +150,7 @@ public sealed partial class PlayerController
     /// <summary>Hands this frame's dots, arrow and impact marker to the trajectory display.</summary>
     public void CalculateTrajectoryPoints()
     {
-        var trajectories = TrajectoriesManager.instance!;
+        var trajectories = TrajectoriesManager.required;
         var maxTime = GetMaxTimeX();
         var lastTime = maxTime - (TRAJECTORY_TIMESTEP / 2f);
         Vector3 tail = GetTrajectoryPoint(0f) + new Vector3(0.1f, 0.1f, 0f);

@@ -93,7 +93,7 @@ public sealed partial class PlayerController : Behaviour
     public void ProceedDragInput()
     {
         if (GameContext.Current.EventSystem.IsPointerOverGameObject(Input.GetTouch(0).fingerId)) return;
-        var ingame = IngameManager.instance!;
+        var ingame = IngameManager.required;
         if (ingame.ammunition < 1) return;
         var builder = LevelBuilder.instance;
         var hasBuilder = builder is not null;
@@ -117,8 +117,7 @@ public sealed partial class PlayerController : Behaviour
         ingame.SetActiveCancelShooting(true);
         if (hasBuilder && builder!.roundedZiLevel == 0)
         {
-            var tutorial = TutorialManager.instance;
-            if (tutorial is not null) tutorial.SetActiveTutorial(false);
+            TutorialManager.required.SetActiveTutorial(false);
         }
     }
 
@@ -148,9 +147,8 @@ public sealed partial class PlayerController : Behaviour
     public void ReleaseDragInput()
     {
         isAiming = false;
-        var trajectories = TrajectoriesManager.instance;
-        if (trajectories is not null) trajectories.DeactivateAll(0, true, true);
-        var ingame = IngameManager.instance!;
+        TrajectoriesManager.required.DeactivateAll(0, true, true);
+        var ingame = IngameManager.required;
         ingame.SetActiveCancelShooting(false);
         // Hiding the zone keeps its colour, so it still tells where the finger was lifted.
         var isCanceling = ingame.cancelShootingEffect.IsCanceling();

@@ -50,7 +50,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
     // The world position of the built level's rover.
     private static Vector3 RoverWorldPosition()
     {
-        var player = LevelBuilder.instance!.player;
+        var player = LevelBuilder.required.player;
         return player is not null && player.IsAlive ? player.transform.position : Vector3.Zero;
     }
 }

@@ -144,7 +144,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
         PlaySfx(SfxType.Button);
         Ads().WatchAds(() =>
         {
-            IngameManager.instance!.ammunition = BASE_AMMO_REWARD;
+            IngameManager.required.ammunition = BASE_AMMO_REWARD;
             preloseDisplay.SetActive(false);
         });
     }
@@ -187,7 +187,7 @@ public sealed class EndgameManager : Manager<EndgameManager>
         return gm is not null ? gm.playerPersistence : null;
     }
 
-    private static AdsManager Ads() => AdsManager.instance!;
+    private static AdsManager Ads() => AdsManager.required;
 
     private static void PlaySfx(SfxType type)
     {
@@ -201,16 +201,8 @@ public sealed class EndgameManager : Manager<EndgameManager>
     }
 
     /// <summary>Reports the completed level to the analytics services.</summary>
-    private static void LogCompleteLevel(int _level)
-    {
-        var analytics = AnalyticManager.instance;
-        if (analytics is not null) analytics.LogCompleteLevel(_level);
-    }
+    private static void LogCompleteLevel(int _level) => AnalyticManager.required.LogCompleteLevel(_level);
 
     /// <summary>Reports the failed level to the analytics services.</summary>
-    private static void LogFailLevel(int _level)
-    {
-        var analytics = AnalyticManager.instance;
-        if (analytics is not null) analytics.LogFailLevel(_level);
-    }
+    private static void LogFailLevel(int _level) => AnalyticManager.required.LogFailLevel(_level);
 }

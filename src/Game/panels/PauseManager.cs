@@ -26,8 +26,7 @@ public sealed class PauseManager : Manager<PauseManager>
     /// <summary>Opens the panel and stops time, unless the win or loss is already decided (its hand-over pending).</summary>
     public void OpenPauseButton()
     {
-        var ingame = IngameManager.instance;
-        if (ingame is not null && ingame.IsInvoking()) return;
+        if (IngameManager.required.IsInvoking()) return;
         PlayButtonSound();
         pauseDisplay.SetActive(true);
         Time.timeScale = 0f;

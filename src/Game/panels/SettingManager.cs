@@ -31,16 +31,16 @@ public sealed class SettingManager : Manager<SettingManager>
     public void ToggleBgmButton()
     {
         PlayButtonSound();
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.SetBgmSetting(!audio.isBgmOn);
+        var audio = AudioManager.required;
+        audio.SetBgmSetting(!audio.isBgmOn);
         UpdateToogleDisplay();
     }
 
     public void ToggleSfxButton()
     {
         PlayButtonSound();
-        var audio = AudioManager.instance;
-        if (audio is not null) audio.SetSfxSetting(!audio.isSfxOn);
+        var audio = AudioManager.required;
+        audio.SetSfxSetting(!audio.isSfxOn);
         UpdateToogleDisplay();
     }
 
@@ -83,8 +83,7 @@ public sealed class SettingManager : Manager<SettingManager>
     /// <summary>Shows, of each switch, exactly the visual of its setting (0 off, 1 on); any further visual stays hidden.</summary>
     private void UpdateToogleDisplay()
     {
-        var audio = AudioManager.instance;
-        if (audio is null) return;
+        var audio = AudioManager.required;
         Show(bgmToggle, audio.isBgmOn ? 1 : 0);
         Show(sfxToggle, audio.isSfxOn ? 1 : 0);
     }

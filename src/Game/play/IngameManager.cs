@@ -191,8 +191,7 @@ public sealed class IngameManager : Manager<IngameManager>
     {
         if (!IsInvoking(nameof(Win))) return;
         CancelInvoke(nameof(Win));
-        var endgame = EndgameManager.instance;
-        if (endgame is not null) endgame.CompleteWinUnseen(ammunition, EnemyCount());
+        EndgameManager.required.CompleteWinUnseen(ammunition, EnemyCount());
     }
 
     private void Lose() => ShowLoseDisplay(ammunition, EnemyCount() - enemiesRemain);
@@ -239,34 +238,22 @@ public sealed class IngameManager : Manager<IngameManager>
         TimeDigits.Write(seconds, timeCounterTexts[2], timeCounterTexts[3]);
     }
 
-    // ---- What the other managers answer; each may be absent in a scene built for a test ---------------
+    // ---- What the in-game scene's other managers answer: the scene always holds them -------------------
 
     /// <summary>The pause panel is shown.</summary>
-    private static bool IsPauseDisplayShown()
-    {
-        var pause = PauseManager.instance;
-        return pause is not null && pause.pauseDisplay.activeSelf;
-    }
+    private static bool IsPauseDisplayShown() => PauseManager.required.pauseDisplay.activeSelf;
 
     /// <summary>The win, lose or pre-lose panel is shown.</summary>
-    private static bool IsEndgamePanelShown()
-    {
-        var endgame = EndgameManager.instance;
-        return endgame is not null && endgame.IsActivePanel();
-    }
+    private static bool IsEndgamePanelShown() => EndgameManager.required.IsActivePanel();
 
     /// <summary>Hands the won level to the end panels, which pay it and show the win panel.</summary>
-    private static void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowWinDisplay(_ammunitionCount, _enemykillCount);
+    private static void ShowWinDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.required.ShowWinDisplay(_ammunitionCount, _enemykillCount);
 
     /// <summary>Hands the lost level to the end panels: the pre-lose panel at the attempt's first loss, the lose panel after.</summary>
-    private static void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.instance!.ShowLoseDisplay(_ammunitionCount, _enemykillCount);
+    private static void ShowLoseDisplay(int _ammunitionCount, int _enemykillCount) => EndgameManager.required.ShowLoseDisplay(_ammunitionCount, _enemykillCount);
 
     /// <summary>Reports the level start to the analytics services.</summary>
-    private static void LogStartLevel(int _level)
-    {
-        var analytics = AnalyticManager.instance;
-        if (analytics is not null) analytics.LogStartLevel(_level);
-    }
+    private static void LogStartLevel(int _level) => AnalyticManager.required.LogStartLevel(_level);
 
     /// <summary>
     /// Once per frame of play: about one frame in 500 releases a lucky bird just beyond the left or the

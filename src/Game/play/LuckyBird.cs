@@ -54,10 +54,10 @@ public sealed class LuckyBird : Behaviour
         if (!gameObject.IsAlive) return;
         if (other.CompareTag(Keyword.TAG_BULLET))
         {
-            var ingame = IngameManager.instance;
+            var ingame = IngameManager.required;
             if (type == BirdType.coin) AddCoinBonus();
-            else if (ingame is not null) ingame.ammunition = ingame.ammunition + 1;
-            if (ingame is not null) ingame.ActivateUfohitVfx(transform.position);
+            else ingame.ammunition = ingame.ammunition + 1;
+            ingame.ActivateUfohitVfx(transform.position);
             Destroy(gameObject);
         }
         else if (other.CompareTag(Keyword.TAG_BOUNDARIES))
@@ -68,9 +68,5 @@ public sealed class LuckyBird : Behaviour
 
     // ---- The level's reward, kept by the end-of-level panels ----------------------------------------------
     /// <summary>Adds the coin bonus to the level's running reward, which the win and the loss both pay.</summary>
-    private static void AddCoinBonus()
-    {
-        var endgame = EndgameManager.instance;
-        if (endgame is not null) endgame.SetTotalReward(COIN_BONUS, true);
-    }
+    private static void AddCoinBonus() => EndgameManager.required.SetTotalReward(COIN_BONUS, true);
 }

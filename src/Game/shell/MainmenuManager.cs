@@ -38,9 +38,5 @@ public sealed class MainmenuManager : Manager<MainmenuManager>
     }
 
     /// <summary>The settings or the credits panel is shown.</summary>
-    private static bool IsSettingPanelShown()
-    {
-        var settings = SettingManager.instance;
-        return settings is not null && settings.IsActivePanel();
-    }
+    private static bool IsSettingPanelShown() => SettingManager.required.IsActivePanel();
 }

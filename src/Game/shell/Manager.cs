@@ -14,6 +14,14 @@ public abstract class Manager<T> : Behaviour
     /// <summary>The one live manager of this class, or null.</summary>
     public static T? instance => GameContext.Current.Managers.Get<T>();
 
+    /// <summary>
+    /// The one live manager of this class, for code that runs only where the scene flow always holds one (the
+    /// persistent managers after the first main menu, a scene's own managers in that scene). None is a fault
+    /// of the scene's set-up: it throws, naming the class and the scene, rather than letting the caller skip.
+    /// </summary>
+    public static T required =>
+        instance ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene '{GameContext.Current.Scenes.ActiveSceneOrNull?.name}': the scene's set-up must hold one");
+
     /// <summary>Persistent managers mark their object to survive scene loads.</summary>
     protected virtual bool isPersistent => false;
 

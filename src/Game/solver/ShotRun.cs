@@ -55,7 +55,7 @@ public sealed class ShotRun : IDisposable
         var run = new ShotRun(new HeadlessHost(context));
         run.host.LoadScene(Keyword.SCENE_MAINMENU);
         run.host.Tick();
-        GameManager.instance!.LoadScene(Keyword.SCENE_INGAME);
+        GameManager.required.LoadScene(Keyword.SCENE_INGAME);
         run.host.Tick();
         run.host.TickUntil(IsReadyToAim, MAX_READY_FRAMES);
         CollectRagdollParts(run.ragdollParts);
@@ -63,7 +63,7 @@ public sealed class ShotRun : IDisposable
     }
 
     /// <summary>Aliens still standing.</summary>
-    public int aliensLeft => IngameManager.instance!.enemiesRemain;
+    public int aliensLeft => IngameManager.required.enemiesRemain;
 
     /// <summary>
     /// Fires one shot with this pull and follows it; a run whose shot is not valid should not go on. When
@@ -111,7 +111,7 @@ public sealed class ShotRun : IDisposable
     /// <summary>Adds the built level's aliens' ragdoll parts, which a shot's rest check passes over.</summary>
     public static void CollectRagdollParts(HashSet<Rigidbody> _into)
     {
-        foreach (var enemy in LevelBuilder.instance!.enemies) _into.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
+        foreach (var enemy in LevelBuilder.required.enemies) _into.UnionWith(enemy.ragdolBody.GetComponentsInChildren<Rigidbody>(true));
     }
 
     /// <summary>
@@ -144,7 +144,7 @@ public sealed class ShotRun : IDisposable
     private static float NearestAlien(Vector3 _at)
     {
         var nearest = float.PositiveInfinity;
-        foreach (var enemy in LevelBuilder.instance!.enemies)
+        foreach (var enemy in LevelBuilder.required.enemies)
         {
             if (!enemy.IsAlive || enemy.IsDied()) continue;
             nearest = MathF.Min(nearest, Vector3.Distance(_at, enemy.transform.position + new Vector3(0f, 0.65f, 0f)));
