@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots in the real window: the main menu, an aim in progress, the moment after
-# an explosion and the win panel, into docs/. Needs a display; without one it starts its own Xvfb.
+# an explosion, the win panel, two later levels and the level editor, into docs/. Needs a display; without
+# one it starts its own Xvfb.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="$PWD/docs"
@@ -82,4 +83,20 @@ for level in 7 11; do
   sed "s|SHOT|$out/level-$name.png|" "$work/later.txt" > "$work/later-run.txt"
   game --script "$work/later-run.txt"
 done
+# The level editor on a copy of level 4: its solve done, the winning shots drawn, the boulder selected.
+cp levels/04-boulder-ledge.json "$work/04-boulder-ledge.json"
+cat > "$work/edit.txt" <<SCRIPT
+wait 10
+click SolveButton
+until solve done within 100000000
+key Tab
+key Tab
+key Tab
+key Tab
+wait 10
+screenshot $out/editor.png
+SCRIPT
+rm -rf "$work/save"
+game --edit "$work/04-boulder-ledge.json" --script "$work/edit.txt"
+
 echo "screenshots written to $out"

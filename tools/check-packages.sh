@@ -109,7 +109,10 @@ for rid in osx-arm64 osx-x64; do
   mkdir -p "$work/$rid"
   unzip -q "$zipfile" -d "$work/$rid"
   app="$(echo "$work/$rid"/rover-strike-*-"$rid")/Rover Strike.app"
-  zipinfo "$zipfile" | grep -q '^-rwx.* rover-strike-[^/]*/Rover Strike.app/Contents/MacOS/RoverStrike$' || fail "$rid: the program is not executable in the zip"
+  # The listing is read whole before it is searched: under pipefail, grep -q leaving at the first match
+  # would end zipinfo by a broken pipe and fail the check now and then.
+  listing="$(zipinfo "$zipfile")"
+  grep -q '^-rwx.* rover-strike-[^/]*/Rover Strike.app/Contents/MacOS/RoverStrike$' <<<"$listing" || fail "$rid: the program is not executable in the zip"
   if python3 - "$app" "$rid" <<'PY'; then ok "$rid: Rover Strike.app's layout, Info.plist, icon and Mach-O processors"; else fail "$rid: the app bundle"; fi
 import os, plistlib, struct, sys
 app, rid = sys.argv[1], sys.argv[2]

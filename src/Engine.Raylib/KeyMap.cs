@@ -23,6 +23,11 @@ internal static class KeyMap
             (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.LeftShift, KeyboardKey.LeftShift),
             (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.Equals, KeyboardKey.Equal),
         };
         for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));

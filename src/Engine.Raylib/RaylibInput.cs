@@ -32,6 +32,7 @@ internal sealed class RaylibInput : IDisposable
     private readonly bool[] keys = new bool[KeyMap.Keys.Length];
     private readonly bool[] padButtons = new bool[GamepadMap.Buttons.Length];
     private readonly bool[] tapped = new bool[512];
+    private readonly List<KeyCode> deferredUps = new();
     private readonly int[] fingerIds = new int[MaxFingers];
     private readonly Vector2[] fingerPositions = new Vector2[MaxFingers];
     private readonly bool[] fingerSeen = new bool[MaxFingers];
@@ -42,6 +43,7 @@ internal sealed class RaylibInput : IDisposable
 
     public void Poll(InputState input, int screenHeight)
     {
+        input.deliversText = true;
         var m = GetMousePosition();
         var p = new Vector2(m.X, screenHeight - m.Y);
         if (p != pointer)
@@ -52,6 +54,12 @@ internal sealed class RaylibInput : IDisposable
 
         PollButtons(input, p);
         PollKeys(input);
+        for (int c; (c = GetCharPressed()) != 0;)
+        {
+            // Characters beyond the first plane (emoji) have no place in a level's texts.
+            if (c is > 0 and < 0xD800 or > 0xDFFF and <= 0xFFFF) input.TypeCharacter((char)c);
+        }
+
         var nowPaused = !IsWindowFocused() || IsWindowMinimized();
         if (nowPaused != paused)
         {
@@ -116,23 +124,34 @@ internal sealed class RaylibInput : IDisposable
             if ((uint)k < (uint)tapped.Length) tapped[k] = true;
         }
 
+        // Presses first, releases after, and the releases a poll finds beside a press wait for the next
+        // poll: a chord typed faster than a frame (Ctrl+Z from a tool) reaches the game with its modifier
+        // still held while the letter goes down. Raylib keeps only the state at each poll, not the order.
+        foreach (var key in deferredUps) input.KeyUp(key);
+        deferredUps.Clear();
+        var pressed = false;
         for (var i = 0; i < keys.Length; i++)
         {
             var (key, rl) = KeyMap.Keys[i];
             var down = IsKeyDown(rl);
-            if (down != keys[i])
+            if (down != keys[i] ? down : tapped[(int)rl])
             {
-                keys[i] = down;
-                if (down) input.KeyDown(key);
-                else input.KeyUp(key);
-            }
-            else if (tapped[(int)rl])
-            {
-                // Pressed and released between two polls (or released and pressed again while held).
-                if (down) input.KeyUp(key);
+                // A tap pressed and released between two polls, or released and pressed again while held.
+                if (down == keys[i] && down) input.KeyUp(key);
                 input.KeyDown(key);
-                if (!down) input.KeyUp(key);
+                pressed = true;
             }
+        }
+
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var (key, rl) = KeyMap.Keys[i];
+            var down = IsKeyDown(rl);
+            var released = down != keys[i] ? !down : tapped[(int)rl] && !down;
+            keys[i] = down;
+            if (!released) continue;
+            if (pressed) deferredUps.Add(key);
+            else input.KeyUp(key);
         }
     }
 

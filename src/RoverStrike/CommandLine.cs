@@ -48,6 +48,9 @@ public sealed record CommandLine
     /// <summary>With <see cref="Solve"/>: write the solutions found into the levels folder's solutions file.</summary>
     public bool Write { get; init; }
 
+    /// <summary>The level file to open in the editor, or null to play.</summary>
+    public string? EditPath { get; init; }
+
     public const string Usage = """
         usage: RoverStrike [options]
           (no options)        open the window and play
@@ -79,6 +82,9 @@ public sealed record CommandLine
                               the wall time; exit code 1 if a level has no win found
           --write             with --solve and --levels DIR: write the wins found into DIR/solutions.txt, the
                               stored solutions the tests replay (levels without a win found are left out)
+          --edit FILE         open the level editor on FILE (a new level when there is no such file): build,
+                              save, play the level as the game would and prove it with the solver; with
+                              --headless and --script it runs by script like the game (see README)
           --help              show this text
           --version           print the version (and the commit it was built from) and exit
 
@@ -100,7 +106,8 @@ public sealed record CommandLine
                               A, B, X, Y, Start, Back, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight
           gamepad axis X Y    put the gamepad's left stick at X Y (each -1 to 1, x right and y up; 0 0 at rest)
           until CONDITION within N        run until CONDITION holds; after N frames the run fails
-                              conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none
+                              conditions: scene NAME, ammunition N, aliens N (aliens left), panel NAME|none,
+                              solve running|done (the editor's latest solve)
           screenshot FILE     save the frame as a PNG (window only)
         A failed click or until, or a bad script line, ends the run with one line naming the line, exit code 2.
         Words are split on any whitespace; a script is a regular file of at most 64 MB.
@@ -110,8 +117,9 @@ public sealed record CommandLine
           rigid body of the level by name: "x y z", or null once it has left play), aliens (each alien by
           name: "alive x y z", "dead x y z" or "gone"), panel (pause, settings, credits, win, prelose, lose,
           adinfo, ad, or null), music and effects (whether the settings' switches are on), texts (every label
-          on screen by its object's name) and analytics (calls per kit, the latest lines written); a field of
-          a scene that is not loaded is null.
+          on screen by its object's name), analytics (calls per kit, the latest lines written) and editor (an
+          editing run's file, objects, selected, unsaved, refused, solve, solveStale); a field of a scene
+          that is not loaded is null.
 
         A report, recording or screenshot path that exists and is not a regular file is refused before the
         run starts. SIGINT and SIGTERM end a run after the frame under way: the recording is closed, the
@@ -148,6 +156,7 @@ public sealed record CommandLine
                 "--ads" => o with { Ads = ParseAds(a, Value()) },
                 "--solve" => o with { Solve = true },
                 "--write" => o with { Write = true },
+                "--edit" => o with { EditPath = NonEmpty(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new FormatException($"unknown option '{a}' (try --help)"),
@@ -157,6 +166,14 @@ public sealed record CommandLine
         if (o.Write && !o.Solve) throw new FormatException("--write goes with --solve");
         if (o.Write && o.LevelsDir is null) throw new FormatException("--write needs --levels DIR: the folder whose solutions file to write");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs the window; leave out --headless");
+        if (o.EditPath is not null)
+        {
+            // The editor plays and solves the one level it edits, in its own scene.
+            foreach (var (set, option) in new[] { (o.Solve, "--solve"), (o.LevelsDir is not null, "--levels"), (o.Scene is not null, "--scene"), (o.RecordPath is not null, "--record") })
+            {
+                if (set) throw new FormatException($"--edit and {option} do not go together");
+            }
+        }
         return o;
     }
 

@@ -148,6 +148,9 @@ public sealed class GameStatus
     /// <summary>The local analytics kits' log: calls per kit and the latest lines; null until something was reported.</summary>
     public AnalyticsLog? analytics => context.Services.Get<AnalyticsLog>();
 
+    /// <summary>The level editor's session, in a run started to edit a file.</summary>
+    public RoverStrike.Game.Editor.EditorSession? editor => RoverStrike.Game.Editor.EditorSession.Of(context);
+
     /// <summary>Every label drawn on screen now, in drawing order, as (key, text); see <see cref="TextKeys"/>.</summary>
     public List<KeyValuePair<string, string>> texts
     {

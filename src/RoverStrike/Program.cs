@@ -33,18 +33,21 @@ if (options.Version)
 
 if (OutputTargets.Check(options) is { } badTarget) return Fail(badTarget);
 
-// The levels are read and checked before anything opens, so a broken file ends the run at once.
-LevelLibrary levels;
+// The levels are read and checked before anything opens, so a broken file ends the run at once. The
+// editor reads only the file it edits, with the same checks.
+LevelLibrary? levels = null;
+RoverStrike.Game.Editor.EditorSession? editor = null;
 try
 {
-    levels = LevelLibrary.Load(options.LevelsDir ?? LevelLibrary.DefaultFolder);
+    if (options.EditPath is not null) editor = RoverStrike.Game.Editor.EditorSession.Open(options.EditPath);
+    else levels = LevelLibrary.Load(options.LevelsDir ?? LevelLibrary.DefaultFolder);
 }
 catch (LevelFileException e)
 {
     return Fail(e.Message);
 }
 
-if (options.Solve)
+if (options.Solve && levels is not null)
 {
     if (SolveProcess.RunAsChild(args) is { } childExit) return childExit;
     var hashes = levels.levels.Select(l => SolutionsFile.Hash(l.path)).ToArray();
@@ -70,14 +73,24 @@ if (options.Solve)
 
 var context = new GameContext(new ConsoleLogSink(RoverStrikeHost.LogPrefix), options.Seed, RoverStrikeHost.Options);
 context.MakeCurrent();
-LevelLibrary.Use(context, levels);
+if (levels is not null) LevelLibrary.Use(context, levels);
 context.DataDirectory = SaveFolder.For(options);
+// Playing a level from the editor pays coins and counts wins like the game: into a save of its own, never
+// the player's, unless --save-dir names one.
+string? scratch = null;
+if (editor is not null && options.SaveDir is null) context.DataDirectory = scratch = Directory.CreateTempSubdirectory("rover-strike-edit-").FullName;
 context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
 CrashLog.Install(context);
-var firstScene = options.Scene ?? GameScenes.FirstScene;
+if (editor is not null)
+{
+    editor.Install(context);
+    GameScenes.RegisterEditor(context.Scenes, options.Probe);
+}
+
+var firstScene = editor is not null ? RoverStrike.Game.Editor.EditorPlayTest.SCENE_EDITOR : options.Scene ?? GameScenes.FirstScene;
 if (!context.Scenes.IsRegistered(firstScene))
 {
     return Fail($"no scene named '{firstScene}' (scenes: {string.Join(", ", context.Scenes.RegisteredNames)})");
@@ -184,6 +197,7 @@ finally
     // game's quit steps run before the report: a win still pending is paid first.
     context.EndRun();
     if (recorder is not null) recorder.Dispose();
+    if (editor is not null && editor.solve is { isRunning: true } solving) solving.Cancel();
 }
 
 // A recording that could not be written (a full disk) is reported; the run's report is still written.
@@ -206,6 +220,7 @@ if (options.ReportPath is not null)
     }
 }
 
+if (scratch is not null) DeleteScratch(scratch);
 if (signals.IsStopRequested)
 {
     Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}stopped by {signals.Name} after {framesRun} frames");
@@ -213,6 +228,18 @@ if (signals.IsStopRequested)
 }
 
 return exitCode;
+
+static void DeleteScratch(string dir)
+{
+    try
+    {
+        Directory.Delete(dir, recursive: true);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        // A folder under the system's temporary files; nothing of the player's is in it.
+    }
+}
 
 // The options a replay needs to start where the recorded run started.
 static string[] RecordingHeader(CommandLine o, string scene) =>

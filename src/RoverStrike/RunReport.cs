@@ -37,6 +37,28 @@ public static class RunReport
             ["effects"] = status.effects,
             ["texts"] = texts,
             ["analytics"] = Analytics(status.analytics),
+            ["editor"] = Editor(status.editor),
+        };
+    }
+
+    /// <summary>The editor's file, its objects, the selection, whether it is saved, what the loader would refuse and the latest solve.</summary>
+    private static JsonObject? Editor(RoverStrike.Game.Editor.EditorSession? session)
+    {
+        if (session is null) return null;
+        var faults = new JsonArray();
+        foreach (var (_, message) in session.faults.objects.OrderBy(f => f.Key)) faults.Add((JsonNode?)message);
+        if (session.faults.level is { } level) faults.Add((JsonNode?)level);
+        var selection = session.selection;
+        var job = session.solve;
+        return new JsonObject
+        {
+            ["file"] = session.path,
+            ["objects"] = session.draft.count,
+            ["selected"] = selection is null ? null : selection.name,
+            ["unsaved"] = session.isDirty,
+            ["refused"] = faults,
+            ["solve"] = job is null ? null : RoverStrike.Game.Editor.SolveDisplay.State(job),
+            ["solveStale"] = job is null ? null : job.IsStaleFor(session.draft),
         };
     }
 

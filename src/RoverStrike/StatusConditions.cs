@@ -9,7 +9,7 @@ namespace RoverStrike;
 /// </summary>
 public sealed class StatusConditions : IScriptConditions
 {
-    public const string Names = "scene NAME, ammunition N, aliens N or panel NAME|none";
+    public const string Names = "scene NAME, ammunition N, aliens N, panel NAME|none or solve running|done";
 
     private readonly GameStatus status;
     private readonly Func<string, bool> isScene;
@@ -27,6 +27,7 @@ public sealed class StatusConditions : IScriptConditions
         "scene" => isScene(argument) ? null : $"until scene: no scene named '{argument}'",
         "ammunition" or "aliens" => TryCount(argument, out _) ? null : $"until {name}: '{argument}' is not a whole number of 0 or more",
         "panel" => null,
+        "solve" => argument is "running" or "done" ? null : $"until solve: '{argument}' is not running or done",
         _ => $"until: no condition '{name}' (conditions: {Names})",
     };
 
@@ -37,6 +38,7 @@ public sealed class StatusConditions : IScriptConditions
         "aliens" => TryCount(argument, out var n) && status.aliensLeft == n,
         "panel" when argument == "none" => status.canTellPanel && status.panel is null,
         "panel" => status.panel == argument,
+        "solve" => status.editor is { solve: { } job } && job.isRunning == (argument == "running"),
         _ => false,
     };
 

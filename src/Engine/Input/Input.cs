@@ -24,6 +24,12 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => State.IsButtonReleased(button);
 
+    /// <summary>The characters typed this frame, as the keyboard layout made them.</summary>
+    public static string inputString => State.typedText;
+
+    /// <summary>Whether typed characters arrive (in a window); otherwise text is typed with keys (scripts).</summary>
+    public static bool deliversText => State.deliversText;
+
     public static bool GetKey(KeyCode key) => State.IsKeyHeld(key);
 
     public static bool GetKeyDown(KeyCode key) => State.IsKeyPressed(key);

@@ -28,6 +28,7 @@ public sealed class InputState
         KeyUp,
         FocusLost,
         FocusGained,
+        Text,
         FingerDown,
         FingerMove,
         FingerUp,
@@ -56,6 +57,7 @@ public sealed class InputState
 
     // Working sets of BeginFrame, kept so a frame makes no garbage; the focus list is read straight away.
     private readonly List<bool> focusChanges = new();
+    private readonly System.Text.StringBuilder typed = new();
     private readonly bool[] buttonChanged = new bool[ButtonCount];
     private readonly bool[] keyChanged = new bool[KeyCount];
     private readonly bool[] padChanged = new bool[PadCount];
@@ -141,6 +143,19 @@ public sealed class InputState
         events.Enqueue(new InputEvent(lost ? EventKind.FocusLost : EventKind.FocusGained, default, 0));
     }
 
+    /// <summary>
+    /// A character typed on the keyboard, as the system's keyboard layout made it (capitals with Shift,
+    /// punctuation and all): what a text field takes, apart from the keys that typed it.
+    /// </summary>
+    public void TypeCharacter(char character)
+    {
+        deliversText = true;
+        events.Enqueue(new InputEvent(EventKind.Text, default, character));
+    }
+
+    /// <summary>Whether this input's source delivers typed characters (a window does; a script types with keys).</summary>
+    public bool deliversText { get; set; }
+
     /// <summary>A finger touched the screen at (x, y). Ids are the device's (or the script's); a finger already down is ignored.</summary>
     public void FingerDown(int fingerId, float x, float y)
     {
@@ -182,6 +197,9 @@ public sealed class InputState
 
     /// <summary>Whether a mouse position has arrived yet; before that there is no mouse to hover with (fingers do not hover).</summary>
     public bool hasPointer { get; private set; }
+
+    /// <summary>The characters typed this frame, in order (empty on most frames).</summary>
+    public string typedText => typed.Length == 0 ? string.Empty : typed.ToString();
 
     public int touchCount => touches.Count;
 
@@ -244,6 +262,7 @@ public sealed class InputState
         pointerPrev = pointer;
         mousePointerPrev = mousePointer;
         focusChanges.Clear();
+        typed.Clear();
         Array.Clear(buttonChanged);
         Array.Clear(keyChanged);
         fingers.BeginFrame();
@@ -272,6 +291,9 @@ public sealed class InputState
             case EventKind.KeyDown:
             case EventKind.KeyUp:
                 return Change(keys, keyChanged, e.Id, e.Kind == EventKind.KeyDown);
+            case EventKind.Text:
+                typed.Append((char)e.Id);
+                return true;
             case EventKind.FocusLost:
             case EventKind.FocusGained:
                 focusChanges.Add(e.Kind == EventKind.FocusLost);

@@ -63,4 +63,9 @@ public enum KeyCode
     Alpha9,
     LeftShift,
     RightShift,
+    LeftControl,
+    RightControl,
+    Delete,
+    Minus,
+    Equals,
 }

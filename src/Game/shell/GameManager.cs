@@ -63,10 +63,16 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>Restarts the level, reporting the restart: through the main menu, which builds a fresh copy, and straight back.</summary>
     public void RestartIngame()
     {
-        isRestartIngame = true;
         var analytics = Services.AnalyticManager.instance;
         var builder = LevelBuilder.instance;
         if (analytics is not null && builder is not null) analytics.LogRestartLevel(builder.roundedZiLevel);
+        EnterIngameThroughMainmenu();
+    }
+
+    /// <summary>Starts the saved level afresh: the main menu builds it and hands straight over to the in-game scene.</summary>
+    internal void EnterIngameThroughMainmenu()
+    {
+        isRestartIngame = true;
         LoadScene(Keyword.SCENE_MAINMENU);
     }
 

@@ -24,6 +24,9 @@ public sealed class SolverJob : IDisposable, IProgress<double>
     /// <param name="_parallelism">Games played at once; 0 for one a core.</param>
     public static SolverJob Start(LevelFile _level, int _seed = 1, int _parallelism = 0) => new(new LevelSolver(_level, _seed, _parallelism));
 
+    /// <summary>Starts a search of the level at place <paramref name="_template"/> of a library, played as the game plays that place.</summary>
+    public static SolverJob Start(LevelLibrary _levels, int _template, int _seed = 1, int _parallelism = 0) => new(new LevelSolver(_levels, _template, _seed, _parallelism));
+
     /// <summary>The fraction of the longest possible search done, 0 to 1 (a win found early jumps to 1).</summary>
     public double fraction => Volatile.Read(ref reported);
 

@@ -76,7 +76,7 @@ public sealed class ScriptRunTests : IDisposable
     [InlineData("click Nope\n", 1, "click: no UI element named 'Nope'")]
     [InlineData("wait 1\nscreenshot shot.png\n", 2, "screenshot needs the window; leave out --headless")]
     [InlineData("until scene Nowhere within 5\n", 1, "until scene: no scene named 'Nowhere'")]
-    [InlineData("until score 3 within 5\n", 1, "until: no condition 'score' (conditions: scene NAME, ammunition N, aliens N or panel NAME|none)")]
+    [InlineData("until score 3 within 5\n", 1, "until: no condition 'score' (conditions: scene NAME, ammunition N, aliens N, panel NAME|none or solve running|done)")]
     // Waits for game time that cannot pass once waited for ever.
     [InlineData("click StartButton\nuntil scene Ingame within 120\nkey Escape\nwait 1s\n", 4, "'wait 1s' saw no game time pass in 600 frames (the time scale is 0: the game is paused), so it could never end")]
     [InlineData("click StartButton\nuntil scene Ingame within 120\nfocus lost\nfocus gained\nwait 2s\n", 5, "'wait 2s' saw no game time pass in 1200 frames (the time scale is 0: the game is paused), so it could never end")]

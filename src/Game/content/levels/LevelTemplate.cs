@@ -29,25 +29,28 @@ public static class LevelTemplate
         var aliens = 0;
         foreach (var o in level.objects)
         {
-            var piece = o.kind switch
-            {
-                LevelObjectKind.Rover => RoverPrefab.Build(o),
-                LevelObjectKind.Alien => AlienPrefab.Build(o, aliens++),
-                LevelObjectKind.Ground => StaticPieces.Ground(o, theme),
-                LevelObjectKind.Rock => StaticPieces.Rock(o, theme),
-                LevelObjectKind.Platform => StaticPieces.Platform(o, theme),
-                LevelObjectKind.Boulder => LooseBodies.Boulder(o),
-                LevelObjectKind.Crate => LooseBodies.Crate(o),
-                LevelObjectKind.Plank => LooseBodies.Plank(o),
-                LevelObjectKind.Boundary => ZonePieces.Boundary(o),
-                LevelObjectKind.KillZone => ZonePieces.KillZone(o),
-                LevelObjectKind.Terrain => StaticPieces.Terrain(o, theme),
-                LevelObjectKind.Scenery => StaticPieces.Scenery(o, theme),
-                _ => throw new InvalidOperationException($"No builder for level objects of kind {o.kind}."),
-            };
+            var piece = BuildPiece(o, theme, o.kind == LevelObjectKind.Alien ? aliens++ : 0);
             piece.transform.SetParent(root.transform, worldPositionStays: false);
         }
 
         return root;
     }
+
+    /// <summary>One object of a level in the level's theme; <paramref name="alienIndex"/> counts the aliens before it (it picks an alien's colours).</summary>
+    public static GameObject BuildPiece(LevelObject o, LevelTheme theme, int alienIndex) => o.kind switch
+    {
+        LevelObjectKind.Rover => RoverPrefab.Build(o),
+        LevelObjectKind.Alien => AlienPrefab.Build(o, alienIndex),
+        LevelObjectKind.Ground => StaticPieces.Ground(o, theme),
+        LevelObjectKind.Rock => StaticPieces.Rock(o, theme),
+        LevelObjectKind.Platform => StaticPieces.Platform(o, theme),
+        LevelObjectKind.Boulder => LooseBodies.Boulder(o),
+        LevelObjectKind.Crate => LooseBodies.Crate(o),
+        LevelObjectKind.Plank => LooseBodies.Plank(o),
+        LevelObjectKind.Boundary => ZonePieces.Boundary(o),
+        LevelObjectKind.KillZone => ZonePieces.KillZone(o),
+        LevelObjectKind.Terrain => StaticPieces.Terrain(o, theme),
+        LevelObjectKind.Scenery => StaticPieces.Scenery(o, theme),
+        _ => throw new InvalidOperationException($"No builder for level objects of kind {o.kind}."),
+    };
 }

@@ -18,5 +18,9 @@ public static class GameScenes
         scenes.Register(Showcase, Probed(ShowcaseScene.Build, withProbe));
     }
 
+    /// <summary>Adds the editor's scene, for a run started to edit a level file; the game's own runs never have it.</summary>
+    public static void RegisterEditor(SceneManagerState scenes, bool withProbe = false) =>
+        scenes.Register(Editor.EditorPlayTest.SCENE_EDITOR, Probed(EditorScene.Build, withProbe));
+
     private static Action Probed(Action build, bool withProbe) => withProbe ? () => { build(); Ui.ViewportProbe.Build(); } : build;
 }
