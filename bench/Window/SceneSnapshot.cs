@@ -3,7 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Content.Showcase;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Bench.Window;
 
@@ -36,6 +36,7 @@ internal sealed record SceneSnapshot(
         host.Context.ScreenWidth = width;
         host.Context.ScreenHeight = height;
         GameScenes.Register(host.Scenes);
+        ShowcaseScenes.Register(host.Scenes);
         host.LoadScene(scene);
         host.Tick(1);
         return Of(scene);

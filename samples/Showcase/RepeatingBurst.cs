@@ -2,7 +2,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Timing;
 
-namespace RoverStrike.Game.Content.Showcase;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Plays the particle effect on its object again every <see cref="interval"/> seconds of game time.</summary>
 public sealed class RepeatingBurst : Behaviour

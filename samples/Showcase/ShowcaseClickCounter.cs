@@ -4,7 +4,7 @@ using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.UI;
 
-namespace RoverStrike.Game.Content.Ui;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>The showcase button's handler: counts clicks, clicks audibly and switches the animated beacon between bobbing and spinning.</summary>
 public sealed class ShowcaseClickCounter : Behaviour

@@ -3,7 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
-namespace RoverStrike.Game.Content.Ui;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Fills a bar up and down over time and shows the fill as a percentage.</summary>
 public sealed class ShowcaseFillBar : Behaviour

@@ -2,7 +2,7 @@ using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.UI;
 
-namespace RoverStrike.Game.Content.Ui;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Mutes and unmutes the showcase music; it keeps running muted, so it resumes in step.</summary>
 public sealed class ShowcaseMuteToggle : Behaviour

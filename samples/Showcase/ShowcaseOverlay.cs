@@ -3,10 +3,9 @@ using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.UI;
-using RoverStrike.Game.Content.Sounds;
 using RoverStrike.Game.Content.Ui;
 
-namespace RoverStrike.Game.Content.Scenes;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>The UI and sound half of the showcase: a reacting button, a text, a filled image, a looping sound, an animated object.</summary>
 public static class ShowcaseOverlay

@@ -1,4 +1,6 @@
-namespace RoverStrike.Game.Content.Scenes;
+using RoverStrike.Game.Content.Scenes;
+
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>A scene that shows every engine piece at work: lit primitives, a deforming mesh, UI, particles and sound.</summary>
 public static class ShowcaseScene

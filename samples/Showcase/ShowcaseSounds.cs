@@ -1,7 +1,7 @@
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Runtime;
 
-namespace RoverStrike.Game.Content.Sounds;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>The showcase's clips, synthesized once per game and kept in its services so a reload makes no new ones.</summary>
 public sealed class ShowcaseSounds

@@ -2,7 +2,7 @@ using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.UI;
 
-namespace RoverStrike.Game.Content.Ui;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Shows which state an animator is in, so the showcase makes its transitions visible.</summary>
 public sealed class ShowcaseStateLabel : Behaviour

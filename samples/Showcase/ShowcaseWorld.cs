@@ -2,9 +2,8 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Game.Content.Showcase;
 
-namespace RoverStrike.Game.Content.Scenes;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>
 /// The 3D half of the showcase: two rows of slowly turning lit primitives of each kind, a rippling

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Timing;
 
-namespace RoverStrike.Game.Content.Showcase;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Turns its object steadily about a local axis, so the light plays over every side of a shape.</summary>
 public sealed class Spinner : Behaviour

@@ -3,7 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Timing;
 
-namespace RoverStrike.Game.Content.Showcase;
+namespace RoverStrike.Samples.Showcase;
 
 /// <summary>
 /// Ripples its object's own mesh every frame: each vertex rises and falls with two crossing waves, then

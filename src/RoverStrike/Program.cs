@@ -5,6 +5,7 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Solver;
+using RoverStrike.Samples.Showcase;
 
 ParentConsole.Attach();
 
@@ -83,6 +84,7 @@ context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
+ShowcaseScenes.Register(context.Scenes, options.Probe);
 CrashLog.Install(context);
 if (editor is not null)
 {

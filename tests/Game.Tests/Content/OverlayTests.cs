@@ -5,6 +5,7 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Content.Ui;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Game.Tests.Content;
 
@@ -14,6 +15,7 @@ public class OverlayTests
     {
         var host = new HeadlessHost(dataDirectory: Path.Combine(Path.GetTempPath(), "rover-strike-tests", Guid.NewGuid().ToString("N")));
         GameScenes.Register(host.Scenes);
+        ShowcaseScenes.Register(host.Scenes);
         host.LoadScene(scene);
         host.Tick(2);
         return host;
@@ -34,7 +36,7 @@ public class OverlayTests
     [Fact]
     public void Showcase_button_counts_clicks_and_switches_the_beacon_while_the_music_loops()
     {
-        using var host = Open(GameScenes.Showcase);
+        using var host = Open(ShowcaseScenes.Showcase);
         var music = GameObject.All.First(g => g.name == "Music").GetComponent<AudioSource>()!;
         Assert.True(music.isPlaying);
         Click(host, "ClickButton");
