@@ -3,7 +3,7 @@ using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Game.Panels;
 
-/// <summary>Questions the panels ask of laid-out text.</summary>
+/// <summary>Text measurements for the panels: where a label's first character sits, so an icon can be kept beside it.</summary>
 public static class Utils
 {
     /// <summary>

@@ -6,11 +6,12 @@ using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Game.Services;
 
-/// <summary>
-/// The viewport probe, for laying the UI out on different screens: before its first frame it logs where a
-/// reference rectangle and four markers (left, top, right, bottom) lie, and on every single-finger tap
-/// where the tap landed and how far that is from the reference rectangle. It changes nothing.
-/// </summary>
+/// <summary>The viewport probe (its class is named Test): a diagnostic that logs where UI markers and taps land on the screen.</summary>
+/// <remarks>
+/// For laying the UI out on different screens: before its first frame it logs where a reference rectangle
+/// and four markers (left, top, right, bottom) lie, and on every single-finger tap where the tap landed and
+/// how far that is from the reference rectangle. It changes nothing. The option --probe adds it to every scene.
+/// </remarks>
 public sealed class Test : Behaviour
 {
     /// <summary>The reference rectangle.</summary>
