@@ -30,9 +30,6 @@ public sealed class IngameManager : Manager<IngameManager>
     /// <summary>Bodies slower than this (units per second) count as at rest.</summary>
     private const float SETTLED_SPEED = 0.05f;
 
-    /// <summary>Bodies on this layer never hold off the loss, however they move.</summary>
-    internal const int NEVER_HOLDS_LAYER = 9;
-
     public Text levelText = null!;
     public Text ammunitionText = null!;
     public Text enemiesRemainText = null!;
@@ -207,7 +204,7 @@ public sealed class IngameManager : Manager<IngameManager>
         for (var i = 0; i < all.Count; i++)
         {
             var go = all[i];
-            if (!go.IsAlive || !go.activeInHierarchy || go.layer == NEVER_HOLDS_LAYER) continue;
+            if (!go.IsAlive || !go.activeInHierarchy || go.layer == Layers.NEVER_HOLDS) continue;
             var rb = go.GetComponent<Rigidbody>();
             if (rb is not null && (_passOver is null || !_passOver.Contains(rb)) && rb.velocity.Length() > SETTLED_SPEED) return true;
         }

@@ -26,9 +26,7 @@ public sealed class GameManager : Manager<GameManager>
     private void Setup()
     {
         Physics.settings = World.GamePhysics.Settings;
-        Physics.IgnoreLayerCollision(8, 8);
-        Physics.IgnoreLayerCollision(8, 10);
-        Physics.IgnoreLayerCollision(9, 9);
+        Layers.IgnoreCollisions();
         SceneManager.sceneLoaded += OnSceneLoaded;
         var cam = Camera.main;
         if (cam is not null) cam.fieldOfView = 30f;

@@ -23,9 +23,6 @@ public sealed class BulletBehaviour : Behaviour
     private const float EXPLOSION_RADIUS = 1.5f;
     private const float EXPLOSION_UPWARD = 1.0f;
 
-    /// <summary>Layer of objects the blast never pushes (the rover).</summary>
-    private const int UNPUSHED_LAYER = 10;
-
     /// <summary>The rocket's own rigid body.</summary>
     public Rigidbody rb = null!;
 
@@ -68,7 +65,7 @@ public sealed class BulletBehaviour : Behaviour
                 continue;
             }
 
-            if (go.CompareTag(Keyword.TAG_IGNORE_EXPLOSION) || go.CompareTag(Keyword.TAG_PLATFORM) || go.layer == UNPUSHED_LAYER) continue;
+            if (go.CompareTag(Keyword.TAG_IGNORE_EXPLOSION) || go.CompareTag(Keyword.TAG_PLATFORM) || go.layer == Layers.ROVER) continue;
             var body = go.GetComponent<Rigidbody>();
             if (body is not null) body.AddExplosionForce(EXPLOSION_FORCE, p, EXPLOSION_RADIUS, EXPLOSION_UPWARD, ForceMode.Impulse);
         }

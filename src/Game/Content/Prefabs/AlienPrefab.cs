@@ -58,7 +58,7 @@ public static class AlienPrefab
     {
         var zone = PartKit.Group(alien, "AlertZone", BodyCentre);
         zone.gameObject.tag = Keyword.TAG_IGNORE_EXPLOSION;
-        zone.gameObject.layer = LevelKinds.AlertZoneLayer;
+        zone.gameObject.layer = Layers.ALERT_ZONE;
         var box = zone.gameObject.AddComponent<BoxCollider>();
         box.size = new Vector3(size.X, size.Y, 2f);
         box.isTrigger = true;

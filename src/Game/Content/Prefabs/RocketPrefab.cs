@@ -16,11 +16,10 @@ namespace RoverStrike.Game.Content.Prefabs;
 /// sparks turning to smoke. It lies along its local +x (nose forward), about 0.45 units long with the
 /// flame. A rigid body flies it; its collider is a trigger, so what it touches is reported without a bounce, and
 /// its <see cref="BulletBehaviour"/> turns the first such contact into its end.
-/// It flies on layer 8, so rockets pass through each other and the rover (layer 10), and stays in the play plane.
+/// It flies on the rockets' layer, so rockets pass through each other and the rover, and stays in the play plane.
 /// </summary>
 public static class RocketPrefab
 {
-    public const int Layer = 8;
 
     /// <summary>The template the rover fires.</summary>
     public static readonly Prefab Template = new("Rocket", Build);
@@ -42,7 +41,7 @@ public static class RocketPrefab
 
     public static GameObject Build()
     {
-        var go = new GameObject("Rocket") { tag = Keyword.TAG_BULLET, layer = Layer };
+        var go = new GameObject("Rocket") { tag = Keyword.TAG_BULLET, layer = Layers.ROCKET };
         var body = go.AddComponent<Rigidbody>();
         body.drag = 0f;
         body.mass = 0.5f;

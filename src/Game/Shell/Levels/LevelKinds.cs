@@ -9,12 +9,6 @@ public static class LevelKinds
     /// <summary>Fields every kind has: kind and position are required, the others optional.</summary>
     public static readonly string[] CommonFields = ["kind", "name", "position", "tag", "layer"];
 
-    /// <summary>Layer of the rover: rockets (layer 8) fly through it and explosions never push it.</summary>
-    public const int RoverLayer = 10;
-
-    /// <summary>Layer of the aliens' alert zones: kept out of the rover's path test so a path runs through them.</summary>
-    public const int AlertZoneLayer = 2;
-
     public static readonly IReadOnlyList<(string word, LevelObjectKind kind)> Words =
     [
         ("rover", LevelObjectKind.Rover),
@@ -73,7 +67,7 @@ public static class LevelKinds
 
     public const string Untagged = "Untagged";
 
-    public static int DefaultLayer(LevelObjectKind kind) => kind == LevelObjectKind.Rover ? RoverLayer : 0;
+    public static int DefaultLayer(LevelObjectKind kind) => kind == LevelObjectKind.Rover ? Layers.ROVER : 0;
 
     /// <summary>Depth (along z) of a box-shaped kind whose size gives only width and height.</summary>
     public static float DefaultDepth(LevelObjectKind kind, float width, float height) => kind switch
