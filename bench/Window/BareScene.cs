@@ -102,6 +102,64 @@ internal sealed unsafe class BareScene : IDisposable
         EndDrawing();
     }
 
+    /// <summary>
+    /// One whole frame drawn part by part, each part timed and its pixels counted by <paramref name="clock"/>:
+    /// the sky, the meshes of each part (<see cref="MeshParts"/>), the shadows, the particles, the path's UI,
+    /// the rest of the UI and the buffer swap.
+    /// </summary>
+    public void DrawInParts(int f, PartClock clock, BareUi pathUi, BareUi otherUi)
+    {
+        BeginDrawing();
+        clock.Begin("sky");
+        ClearBackground(ToRl(scene.SkyBottom));
+        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), ToRl(scene.SkyTop), ToRl(scene.SkyBottom));
+        clock.End();
+        BeginMode3D(camera);
+        foreach (var part in MeshParts.All)
+        {
+            clock.Begin(part);
+            for (var k = 0; k < gpu.Length; k++)
+            {
+                if (scene.Parts[k] != part) continue;
+                ref readonly var g = ref gpu[k];
+                clock.Mesh(g.Mesh.VertexCount);
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Color;
+                shader.SetSurface(g.Emission, true);
+                DrawMesh(g.Mesh, material, g.Model);
+            }
+
+            clock.End();
+        }
+
+        Rlgl.DisableDepthMask();
+        clock.Begin("blob shadows");
+        foreach (var (p, n, radii, strength) in scene.Shadows) ShadowDrawer.Draw(p, n, radii, strength);
+        Rlgl.DrawRenderBatchActive();
+        clock.End();
+        clock.Begin("particles");
+        foreach (var (p, size, colour, cube) in particles.Frame(f))
+        {
+            if (cube) DrawCube(p, size, size, size, colour);
+            else DrawSquare(p, size, colour);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        clock.End();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+        clock.Begin("UI: the path's dots, arrow, marker");
+        pathUi.Draw();
+        Rlgl.DrawRenderBatchActive();
+        clock.End();
+        clock.Begin("UI: the rest");
+        otherUi.Draw();
+        Rlgl.DrawRenderBatchActive();
+        clock.End();
+        clock.Begin("swap and poll");
+        EndDrawing();
+        clock.End();
+    }
+
     public void Dispose()
     {
         ui.Dispose();

@@ -72,12 +72,15 @@ internal sealed record BenchLevel(
     /// level, so the main menu's start button opens that level (as the solver opened it: same place in the
     /// level list, so the same hints and rules).
     /// </summary>
-    public GameContext NewGame(string dataDirectory, int width, int height)
+    public GameContext NewGame(string dataDirectory, int width, int height) => NewGame(Folder, Template, dataDirectory, width, height);
+
+    /// <summary>A new game of the bench's on the levels of <paramref name="folder"/>, its saved progress at level <paramref name="template"/>.</summary>
+    public static GameContext NewGame(string folder, int template, string dataDirectory, int width, int height)
     {
-        KeyValueStore.Open(dataDirectory).SetInt(Keyword.PLAYERPREF_LEVEL, Template);
+        KeyValueStore.Open(dataDirectory).SetInt(Keyword.PLAYERPREF_LEVEL, template);
         var context = new GameContext(new ListLogSink(), 1) { DataDirectory = dataDirectory };
         context.MakeCurrent();
-        LevelLibrary.Use(context, LevelLibrary.Load(Folder));
+        LevelLibrary.Use(context, LevelLibrary.Load(folder));
         LocalAdService.Install(context, LocalAdMode.Finish);
         context.ScreenWidth = width;
         context.ScreenHeight = height;

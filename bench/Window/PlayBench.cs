@@ -10,19 +10,19 @@ namespace RoverStrike.Bench.Window;
 /// </summary>
 internal static class PlayBench
 {
-    public static int Run(string levelsDir, int rounds, int blocks, int width, int height)
+    public static int Run(string levelsDir, int rounds, int blocks, int width, int height, bool breakdown = false)
     {
         var level = BenchLevel.Find(levelsDir);
         Console.WriteLine(Invariant($"level {Path.GetFileName(level.File)}: {level.Bodies} bodies (ragdoll parts included), {level.Meshes} meshes, {level.Aliens} aliens; the busiest of {level.Levels.Count}"));
         var ranked = level.Levels.OrderByDescending(l => l.Bodies).ThenByDescending(l => l.Meshes).Select(l => Invariant($"{l.Name} {l.Bodies}/{l.Meshes}"));
         Console.WriteLine($"  bodies/meshes by level: {string.Join(", ", ranked)}");
         Console.WriteLine(Invariant($"shot from the solver ({level.SolveSeconds:F1} s): {level.Before.Count} shot(s) before, then {level.Shot}{(level.ShotWins ? " (the winning one: the held aim is that shot)" : "")}, which killed {level.Killed} alien(s) when the solver played it"));
-        if (rounds > 0) Window(level, rounds, blocks, width, height);
+        if (rounds > 0) Window(level, rounds, blocks, width, height, breakdown);
         Headless(level, blocks);
         return 0;
     }
 
-    private static void Window(BenchLevel level, int rounds, int blocks, int width, int height)
+    private static void Window(BenchLevel level, int rounds, int blocks, int width, int height, bool breakdown)
     {
         Console.WriteLine(Invariant($"window {width}x{height}, unlimited fps: 1 recording attempt, then {rounds} measured, each with {blocks} blocks of {PlayRun.Block} aim frames and the flight's blocks, every block followed by as many bare frames"));
         var recording = PlayRun.Run(level, blocks, width, height, null);
@@ -40,6 +40,14 @@ internal static class PlayBench
         }
 
         RoundRow.Summary(rows, recording.Recorded!.Blast.Meshes.Count);
+        if (!breakdown) return;
+        FrameBreakdown.Run(recording.Recorded, width, height, 120);
+        // One more attempt of the game itself with its parts timed the same way (its frames are slower so).
+        var aimClock = new PartClock();
+        var blastClock = new PartClock();
+        PlayRun.Run(level, blocks, width, height, null, aimClock, blastClock);
+        aimClock.Print("the game's held aim");
+        blastClock.Print("the game's flight and blast (every flight frame)");
     }
 
     private static void Headless(BenchLevel level, int blocks)

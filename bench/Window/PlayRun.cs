@@ -3,6 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
@@ -30,7 +31,7 @@ internal static class PlayRun
 
     private const int MaxFlightFrames = 1500;
 
-    public sealed record Recording(SceneSnapshot Aim, SceneSnapshot Blast, ParticleTrack BlastParticles);
+    public sealed record Recording(SceneSnapshot Aim, SceneSnapshot Blast, ParticleTrack BlastParticles, int BlastFrame);
 
     public sealed record Result(
         int ExitCode,
@@ -44,9 +45,13 @@ internal static class PlayRun
         int Gen2,
         long LevelFrames,
         int AliensBefore,
-        int AliensAfter);
+        int AliensAfter,
+        DrawCounts Draws);
 
-    public static Result Run(BenchLevel level, int blocks, int width, int height, Recording? replay)
+    /// <summary>Draw calls of one game frame and one bare frame, in the aim's middle and at the blast's busiest frame.</summary>
+    public sealed record DrawCounts(int AimGame, int AimBare, int BlastGame, int BlastBare);
+
+    public static Result Run(BenchLevel level, int blocks, int width, int height, Recording? replay, PartClock? aimClock = null, PartClock? blastClock = null)
     {
         var context = level.NewGame(Directory.CreateTempSubdirectory("rs-bench-play-").FullName, width, height);
         var holdFrames = AimSettle + (blocks * Block);
@@ -61,6 +66,11 @@ internal static class PlayRun
         SceneSnapshot? aimShot = null, blastShot = null;
         BareScene? aimBare = null, blastBare = null;
         var bestParticles = -1;
+        var blastFrame = replay is null ? -1 : replay.BlastFrame;
+        var flightDraws = new int[MaxFlightFrames + 2];
+        var aimDraws = new int[holdFrames + 2];
+        int bareAimDraws = 0, bareBlastDraws = 0;
+        long lastDraws = 0;
         int g0 = 0, g1 = 0, g2 = 0;
         int aliensBefore = -1, aliensAfter = -1;
         long levelFrames = 0;
@@ -80,6 +90,10 @@ internal static class PlayRun
             {
                 var now = clock.Elapsed.TotalMilliseconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == 0) GlDrawCounter.Install();
+                var draws = (int)(GlDrawCounter.Count - lastDraws);
+                if (drawnStep == ShotDriver.Step.Flight && drawnFrame < flightDraws.Length) flightDraws[drawnFrame] = draws;
+                if (drawnStep == ShotDriver.Step.Hold && drawnFrame < aimDraws.Length) aimDraws[drawnFrame] = draws;
                 if (frame == 0 && replay is not null)
                 {
                     aimBare = new BareScene(replay.Aim, new ParticleTrack(1, 1));
@@ -101,19 +115,19 @@ internal static class PlayRun
                 // A block of bare frames after each block of game frames.
                 if (aimBare is not null && drawnStep == ShotDriver.Step.Hold && drawnFrame > AimSettle && (drawnFrame - AimSettle) % Block == 0)
                 {
-                    DrawBlock(aimBare, bareAim, clock, 0);
+                    bareAimDraws = DrawBlock(aimBare, bareAim, clock, 0);
                     afterBare = true;
                 }
 
                 if (blastBare is not null && drawnStep == ShotDriver.Step.Flight && drawnFrame % Block == 0 && drawnFrame <= MaxFlightFrames)
                 {
-                    DrawBlock(blastBare, bareBlast, clock, drawnFrame - Block);
+                    bareBlastDraws = DrawBlock(blastBare, bareBlast, clock, drawnFrame - Block);
                     afterBare = true;
                 }
 
                 if (track is not null && drawnStep == ShotDriver.Step.Hold && drawnFrame == holdFrames / 2)
                 {
-                    aimShot = SceneSnapshot.Of("aim") with { Ui = UiSnapshot.Take(context) };
+                    aimShot = SceneSnapshot.Of("aim") with { Ui = UiSnapshot.Take(context), PathUi = UiSnapshot.Take(context, IsPath), OtherUi = UiSnapshot.Take(context, c => !IsPath(c)) };
                 }
 
                 if (track is not null && drawnStep == ShotDriver.Step.Flight)
@@ -125,7 +139,8 @@ internal static class PlayRun
                     if (count > bestParticles)
                     {
                         bestParticles = count;
-                        blastShot = SceneSnapshot.Of("blast") with { Ui = UiSnapshot.Take(context) };
+                        blastFrame = drawnFrame;
+                        blastShot = SceneSnapshot.Of("blast") with { Ui = UiSnapshot.Take(context), PathUi = UiSnapshot.Take(context, IsPath), OtherUi = UiSnapshot.Take(context, c => !IsPath(c)) };
                     }
                 }
 
@@ -154,32 +169,43 @@ internal static class PlayRun
 
                 drawnStep = driver.Current;
                 drawnFrame = driver.StepFrame + 1;
+                DrawProbe.Current = drawnStep == ShotDriver.Step.Hold && drawnFrame > AimSettle ? aimClock : drawnStep == ShotDriver.Step.Flight ? blastClock : null;
                 last = clock.Elapsed.TotalMilliseconds;
                 lastBytes = GC.GetAllocatedBytesForCurrentThread();
+                lastDraws = GlDrawCounter.Count;
             },
         });
+        DrawProbe.Current = null;
         Directory.Delete(context.DataDirectory, recursive: true);
         Recording? recorded = null;
         if (track is not null)
         {
             if (aimShot is null || blastShot is null) throw new InvalidOperationException("the attempt ended before the aim or the blast");
-            recorded = new Recording(aimShot, blastShot, track);
+            recorded = new Recording(aimShot, blastShot, track, blastFrame);
         }
 
-        return new Result(exit, aim, bareAim, blast, bareBlast, recorded, g0, g1, g2, levelFrames, aliensBefore, aliensAfter);
+        var counts = new DrawCounts(aimDraws[holdFrames / 2], bareAimDraws, blastFrame >= 0 && blastFrame < flightDraws.Length ? flightDraws[blastFrame] : -1, bareBlastDraws);
+        return new Result(exit, aim, bareAim, blast, bareBlast, recorded, g0, g1, g2, levelFrames, aliensBefore, aliensAfter, counts);
     }
 
-    /// <summary>One block of bare frames, drawing the particles of frames <paramref name="from"/> on.</summary>
-    private static void DrawBlock(BareScene bare, Samples into, Stopwatch clock, int from)
+    private static bool IsPath(Canvas c) => c.gameObject.name == "TrajectoryCanvas";
+
+    /// <summary>One block of bare frames, drawing the particles of frames <paramref name="from"/> on; returns the draw calls of its last frame.</summary>
+    private static int DrawBlock(BareScene bare, Samples into, Stopwatch clock, int from)
     {
         var last = clock.Elapsed.TotalMilliseconds;
+        var draws = 0;
         for (var i = 0; i < Block; i++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var d0 = GlDrawCounter.Count;
             bare.DrawFrame(from + i);
+            draws = (int)(GlDrawCounter.Count - d0);
             var now = clock.Elapsed.TotalMilliseconds;
             if (i > 0) into.Add(now - last, GC.GetAllocatedBytesForCurrentThread() - b0);
             last = now;
         }
+
+        return draws;
     }
 }

@@ -5,7 +5,11 @@ using RoverStrike.Bench.Window;
 // meshes and UI (and the particles the game drew on each frame, and re-sending the rippling mesh), in the same
 // process, alternating so that machine noise hits both alike. The gap is the engine's own cost.
 //   dotnet run -c Release --project bench/Window -- [--scene Showcase] [--frames 600] [--warmup 300] [--rounds 3] [--size 1280x720] [--shots DIR]
-//   dotnet run -c Release --project bench/Window -- --play levels [--rounds 5] [--blocks 8] [--size 1280x720]
+//   dotnet run -c Release --project bench/Window -- --play levels [--rounds 5] [--blocks 8] [--size 1280x720] [--breakdown]
+//   dotnet run -c Release --project bench/Window -- --looks DIR [--play levels]    pictures of every level
+//   dotnet run -c Release --project bench/Window -- --compare DIR_BEFORE DIR_AFTER [--marks DIR]  their pixel differences
+//   dotnet run -c Release --project bench/Window -- --write-crowd DIR N   the crowd level with N loose bodies
+//   dotnet run -c Release --project bench/Window -- --idle LEVELS T [aim]   an untouched level's CPU per frame over 40 s (or with an aim held)
 // --play plays the busiest level of the folder with the solver's shot: an aim and a rocket's blast, in the
 // window (game and bare frames in alternating blocks of the same attempt) and headless; --rounds 0 plays
 // it headless only.
@@ -21,6 +25,11 @@ var warmup = 300;
 int width = 1280, height = 720;
 string? shots = null;
 string? play = null;
+string? looks = null;
+var breakdown = false;
+string? compare = null;
+string? compareWith = null;
+string? marks = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -33,16 +42,36 @@ for (var i = 0; i < args.Length; i++)
         case "--blocks" when int.TryParse(value, CultureInfo.InvariantCulture, out var bl) && bl > 0: blocks = bl; i++; break;
         case "--play" when value is not null: play = value; i++; break;
         case "--shots" when value is not null: shots = value; i++; break;
+        case "--breakdown": breakdown = true; break;
+        case "--idle" when value is not null && i + 2 < args.Length && int.TryParse(args[i + 2], CultureInfo.InvariantCulture, out var idleLevel):
+            return IdleRun.Run(value, idleLevel, 40, i + 3 < args.Length && args[i + 3] == "aim");
+        case "--write-crowd" when value is not null && i + 2 < args.Length && int.TryParse(args[i + 2], CultureInfo.InvariantCulture, out var crowd) && crowd >= 0:
+            Directory.CreateDirectory(value);
+            File.WriteAllText(Path.Combine(value, $"crowd-{crowd:000}.json"), CrowdLevel.Json(crowd));
+            return 0;
+        case "--looks" when value is not null: looks = value; i++; break;
+        case "--compare" when value is not null && i + 2 < args.Length:
+            compare = value;
+            compareWith = args[i + 2];
+            i += 2;
+            if (i + 2 < args.Length && args[i + 1] == "--marks")
+            {
+                marks = args[i + 2];
+                i += 2;
+            }
+
+            break;
         case "--size" when value is not null && value.Split('x') is [var w, var h]
             && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height):
             i++;
             break;
         default:
-            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --frames N, --warmup N, --rounds N, --blocks N, --size WxH, --shots DIR)");
+            Console.Error.WriteLine($"bench: unknown or incomplete option '{args[i]}' (--scene NAME, --play LEVELS, --breakdown, --looks DIR, --compare DIR DIR [--marks DIR], --write-crowd DIR N, --idle LEVELS T, --frames N, --warmup N, --rounds N, --blocks N, --size WxH, --shots DIR)");
             return 2;
     }
 }
 
+if (compare is not null) return LooksCompare.Run(compare, compareWith!, marks);
 if (play is not null && playRounds == 0) return PlayBench.Run(play, 0, blocks, width, height);
 
 // One X connection held for the whole run: an X server resets when its last client leaves, and would
@@ -54,7 +83,8 @@ if (!RoverStrike.Engine.Raylib.DisplayProbe.TryFindDisplay(out var display, out 
 }
 
 using var holdDisplay = display;
-if (play is not null) return PlayBench.Run(play, playRounds ?? 5, blocks, width, height);
+if (looks is not null) return LooksRun.Run(play ?? "levels", looks, width, height);
+if (play is not null) return PlayBench.Run(play, playRounds ?? 5, blocks, width, height, breakdown);
 var snapshot = SceneSnapshot.Take(scene, width, height);
 var engine = new List<double>();
 var bare = new List<double>();

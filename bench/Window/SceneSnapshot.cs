@@ -27,6 +27,14 @@ internal sealed record SceneSnapshot(
     /// <summary>The UI elements in drawing order, as the window drew them.</summary>
     public List<UiShot> Ui { get; init; } = [];
 
+    /// <summary>Which part of the picture each mesh belongs to (<see cref="MeshParts"/>), in the order of <c>Meshes</c>.</summary>
+    public List<string> Parts { get; init; } = [];
+
+    /// <summary>The UI split for the frame's breakdown: the path's dots, arrow and marker, and everything else.</summary>
+    public List<UiShot> PathUi { get; init; } = [];
+
+    public List<UiShot> OtherUi { get; init; } = [];
+
     /// <summary>The blob shadows as they lay when the snapshot was taken: middle, surface normal, half widths, darkness.</summary>
     public List<(Vector3 Point, Vector3 Normal, Vector2 Radii, float Strength)> Shadows { get; init; } = [];
 
@@ -46,11 +54,13 @@ internal sealed record SceneSnapshot(
     public static SceneSnapshot Of(string scene)
     {
         var meshes = new List<(Vector3[], Vector3[], int[], Matrix4x4, Color, Color, bool)>();
+        var parts = new List<string>();
         foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
         {
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter is null ? null : filter.sharedMesh;
             if (mesh is null || mesh.triangleCount == 0) continue;
+            parts.Add(MeshParts.Of(r));
             meshes.Add((mesh.vertices, mesh.normals, mesh.triangles, r.transform.localToWorldMatrix, r.color, r.emission, r.GetComponent<WaveSurface>() is not null));
         }
 
@@ -76,6 +86,6 @@ internal sealed record SceneSnapshot(
             new Color(lightColor.r * k, lightColor.g * k, lightColor.b * k),
             sky.ambientLight,
             sky.skyTopColor,
-            sky.skyBottomColor) { Shadows = shadows };
+            sky.skyBottomColor) { Shadows = shadows, Parts = parts };
     }
 }

@@ -15,11 +15,12 @@ namespace RoverStrike.Bench.Window;
 /// </summary>
 internal static class UiSnapshot
 {
-    public static List<UiShot> Take(GameContext context)
+    /// <summary>The UI of the canvases <paramref name="which"/> picks (all when null).</summary>
+    public static List<UiShot> Take(GameContext context, Func<Canvas, bool>? which = null)
     {
         var shots = new List<UiShot>();
         var roots = GameObject.FindObjectsOfType<Canvas>()
-            .Where(c => c.transform is RectTransform && IsRoot(c))
+            .Where(c => c.transform is RectTransform && IsRoot(c) && (which is null || which(c)))
             .OrderBy(c => c.sortingOrder);
         foreach (var canvas in roots) Collect(canvas.transform, context.ScreenHeight, shots);
         return shots;

@@ -27,25 +27,40 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The light itself, in GLSL, for every mesh shader (after its <c>#version</c> line): the one sun's
+    /// diffuse light and the ambient light, an optional glow added after lighting, and a switch to the
+    /// flat colour. The merged meshes' shader uses the same function, so both draw alike.
+    /// </summary>
+    internal const string ShadeFunction = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        vec4 shade(vec3 normal, vec4 albedo, vec3 glow, float unlit)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
+            // Sky light from above, a little less from below: shapes read as round even in the shade.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 lit = albedo.rgb * (sky + lightColor * diffuse);
+            vec3 rgb = mix(lit, albedo.rgb, unlit) + glow;
+            return vec4(rgb, albedo.a);
+        }
+
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
         uniform float unlit;
         out vec4 finalColor;
+
+        """ + ShadeFunction + """
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
-            // Sky light from above, a little less from below: shapes read as round even in the shade.
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = colDiffuse.rgb * (sky + lightColor * diffuse);
-            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
-            finalColor = vec4(rgb, colDiffuse.a);
+            finalColor = shade(fragNormal, colDiffuse, emission, unlit);
         }
         """;
 

@@ -13,30 +13,54 @@ namespace RoverStrike.Engine.Raylib;
 /// <summary>
 /// The 3D pass of a frame: the sky, every active mesh renderer through the main camera's own matrices
 /// (the same ones the engine's projections use), lit by the scene's light, the blob shadows on what the
-/// bodies stand over, then the see-through meshes and the particles.
+/// bodies stand over, then the see-through meshes and the particles. What has held still (most of a level
+/// while the camera rests) is kept as a picture with its depth (<see cref="StillFrame"/>) and copied each
+/// frame; what moves is merged into a few draws, nearest first, and drawn over it. While the picture
+/// cannot be kept (a moving camera, the light of a blast), the still meshes are drawn merged as well.
 /// Made after the window opens; disposed before it closes.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Frames a mesh must be drawn unchanged before it joins the still picture.</summary>
+    private const int StillAfterFrames = 30;
+
+    /// <summary>Newly still meshes join at most this often, as each joining redraws the picture.</summary>
+    private const int JoinEveryFrames = 30;
+
     private readonly GameContext context;
     private readonly LitShader shader;
+    private readonly BatchShader batchShader;
     private readonly MeshCache meshes;
-    private readonly List<MeshRenderer> opaque = new();
-    private readonly List<MeshRenderer> seeThrough = new();
-    private readonly List<ParticleSystem> effects = new();
-    private readonly List<BlobShadow> shadows = new();
+    private readonly ComponentIndex<MeshRenderer> renderers;
+    private readonly ComponentIndex<ParticleSystem> effects;
+    private readonly ComponentIndex<BlobShadow> shadows;
+    private readonly SlotTable slots = new();
+    private readonly BatchStaging staging = new();
+    private readonly MeshBatch stillBatch;
+    private readonly MeshBatch movingBatch;
+    private readonly StillFrame still;
     private Material material;
+    private StillKey? lastKey;
+    private bool lastCopied;
+    private long stillBatchVersion = -1;
 
-    public SceneRenderer(GameContext context)
+    public SceneRenderer(GameContext context, bool multisampled = false)
     {
         this.context = context;
         shader = new LitShader(context.Host.LogPrefix);
+        batchShader = new BatchShader();
         meshes = new MeshCache(context.Log);
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
+        stillBatch = new MeshBatch(staging);
+        movingBatch = new MeshBatch(staging);
+        renderers = context.Objects.Index<MeshRenderer>();
+        effects = context.Objects.Index<ParticleSystem>();
+        shadows = context.Objects.Index<BlobShadow>();
+        still = new StillFrame(usable: !multisampled && batchShader.IsValid, context.Host.LogPrefix);
     }
 
-    /// <summary>Meshes held on the GPU (for tests and the bench).</summary>
+    /// <summary>Meshes held on the GPU one by one (the see-through ones; for tests and the bench).</summary>
     public int UploadedMeshCount => meshes.Count;
 
     public void Draw()
@@ -44,57 +68,99 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sky = RenderSettings.Of(context);
         var w = GetScreenWidth();
         var h = GetScreenHeight();
-        ClearBackground(RaylibConvert.ToRaylib(sky.skyBottomColor));
-        DrawRectangleGradientV(0, 0, w, h, RaylibConvert.ToRaylib(sky.skyTopColor), RaylibConvert.ToRaylib(sky.skyBottomColor));
-
         var cam = EngineCamera.main;
-        if (cam is null) return;
-        Collect();
+        if (cam is null)
+        {
+            DrawSky(sky, w, h);
+            return;
+        }
+
         var light = Light.main;
-        if (light is null) shader.SetLight(Vector3.UnitY, EngineColor.black, sky.ambientLight);
-        else shader.SetLight(light.direction, Scaled(light.color, light.intensity), sky.ambientLight);
+        var lit = new SceneLight(
+            light is null ? Vector3.UnitY : light.direction,
+            light is null ? EngineColor.black : Scaled(light.color, light.intensity),
+            sky.ambientLight);
+        shader.SetLight(lit.Direction, lit.Color, lit.Ambient);
+        var eye = cam.drawnPosition;
+        var forward = cam.transform.forward;
+        DrawProbe.Begin("the renderer's own bookkeeping (managed)");
+        slots.Collect(renderers, eye, forward, StillAfterFrames, JoinEveryFrames, batchShader.IsValid);
+        DrawProbe.End();
+
+        var key = new StillKey(eye, forward, cam.transform.up, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, w, h, lit.Direction, lit.Color, lit.Ambient, sky.skyTopColor, sky.skyBottomColor, slots.StillVersion);
+        var mode = ChooseMode(key);
+        if (mode == SceneFrameMode.Redrawn)
+        {
+            DrawProbe.Begin("still picture drawn anew");
+            still.BeginRedraw(key, w, h);
+            DrawSky(sky, w, h);
+            Begin3D(cam);
+            DrawStill(lit);
+            EndMode3D();
+            StillFrame.EndRedraw();
+            DrawProbe.End();
+        }
+
+        if (mode != SceneFrameMode.Whole) still.CopyToScreen();
+        else
+        {
+            DrawProbe.Begin("sky");
+            DrawSky(sky, w, h);
+            DrawProbe.End();
+        }
 
         Begin3D(cam);
-        foreach (var r in opaque) DrawRenderer(r);
-        Rlgl.DisableDepthMask(); // see-through things must not hide what lies behind them
-        DrawShadows();
-        foreach (var r in seeThrough) DrawRenderer(r);
-        foreach (var fx in effects) ParticleDrawer.Draw(fx, cam);
-        Rlgl.DrawRenderBatchActive(); // the particles are batched: draw them while depth writes are still off
-        Rlgl.EnableDepthMask();
+        DrawMoving(lit);
+        if (mode == SceneFrameMode.Whole)
+        {
+            DrawProbe.Begin("still meshes, merged");
+            DrawStill(lit);
+            DrawProbe.End();
+        }
+
+        DrawOverlays(cam);
         EndMode3D();
         meshes.EndFrame();
     }
 
-    private void Collect()
+    /// <summary>
+    /// Copied when the kept picture fits. A picture drawn for a key that changes again at once would be
+    /// wasted, so after a change the scene is drawn whole until it rests for a frame, unless the change
+    /// breaks a spell of copied frames (then it is drawn anew at once).
+    /// </summary>
+    private SceneFrameMode ChooseMode(StillKey key)
     {
-        opaque.Clear();
-        seeThrough.Clear();
-        effects.Clear();
-        shadows.Clear();
-        // Index loops: a foreach over these read-only lists would box an enumerator per object per frame.
-        var objects = context.Objects.AllObjects;
-        for (var i = 0; i < objects.Count; i++)
+        var mode = SceneFrameMode.Whole;
+        if (still.Usable)
         {
-            var go = objects[i];
-            if (!go.IsAlive || !go.activeInHierarchy) continue;
-            var components = go.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case MeshRenderer r when r.enabled && r.IsAlive:
-                        (r.color.a < 0.999f ? seeThrough : opaque).Add(r);
-                        break;
-                    case ParticleSystem p when p.enabled && p.IsAlive && p.particleCount > 0:
-                        effects.Add(p);
-                        break;
-                    case BlobShadow s when s.enabled && s.IsAlive:
-                        shadows.Add(s);
-                        break;
-                }
-            }
+            if (still.Key == key) mode = SceneFrameMode.Copied;
+            else if (key == lastKey || lastCopied) mode = SceneFrameMode.Redrawn;
         }
+
+        lastKey = key;
+        lastCopied = mode == SceneFrameMode.Copied;
+        return mode;
+    }
+
+    /// <summary>What lies over the opaque meshes: shadows, see-through meshes and particles, with depth writes off.</summary>
+    private void DrawOverlays(EngineCamera cam)
+    {
+        Rlgl.DisableDepthMask(); // see-through things must not hide what lies behind them
+        DrawProbe.Begin("blob shadows");
+        DrawShadows();
+        DrawProbe.End();
+        DrawProbe.Begin("see-through meshes and particles");
+        foreach (var slot in slots.SeeThrough) DrawRenderer(slot);
+        DrawEffects(cam);
+        Rlgl.DrawRenderBatchActive(); // the particles are batched: draw them while depth writes are still off
+        DrawProbe.End();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawSky(RenderSettingsState sky, int w, int h)
+    {
+        ClearBackground(RaylibConvert.ToRaylib(sky.skyBottomColor));
+        DrawRectangleGradientV(0, 0, w, h, RaylibConvert.ToRaylib(sky.skyTopColor), RaylibConvert.ToRaylib(sky.skyBottomColor));
     }
 
     /// <summary>
@@ -116,41 +182,105 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
     }
 
+    /// <summary>The still meshes, merged once per change of their set, nearest first as they stood then.</summary>
+    private void DrawStill(SceneLight lit)
+    {
+        if (stillBatchVersion != slots.StillVersion)
+        {
+            stillBatchVersion = slots.StillVersion;
+            Fill(stillBatch, slots.Still);
+        }
+
+        DrawBatch(stillBatch, lit);
+    }
+
+    /// <summary>The opaque meshes that move, merged anew each frame, nearest first; one by one where merging is not possible.</summary>
+    private void DrawMoving(SceneLight lit)
+    {
+        if (!batchShader.IsValid)
+        {
+            foreach (var slot in slots.Moving) DrawRenderer(slot);
+            return;
+        }
+
+        DrawProbe.Begin("moving meshes: merged on the CPU and sent");
+        Fill(movingBatch, slots.Moving);
+        DrawProbe.End();
+        DrawProbe.Begin("moving meshes: drawn");
+        DrawBatch(movingBatch, lit);
+        DrawProbe.End();
+    }
+
+    private void Fill(MeshBatch batch, List<DrawSlot> list)
+    {
+        batch.Clear();
+        foreach (var slot in list) batch.Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
+        batch.Upload(batchShader.SurfaceLocation);
+    }
+
+    private void DrawBatch(MeshBatch batch, SceneLight lit)
+    {
+        if (batch.MeshCount == 0) return;
+        batchShader.Begin(lit.Direction, lit.Color, lit.Ambient);
+        batch.Draw();
+        BatchShader.End();
+    }
+
     /// <summary>The shadows lie on opaque surfaces and under everything see-through; the batch is drawn before the see-through meshes.</summary>
     private void DrawShadows()
     {
-        if (shadows.Count == 0) return;
-        foreach (var s in shadows)
+        var drawn = 0;
+        var list = shadows.Items;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (s.Place()) ShadowDrawer.Draw(s);
+            var s = list[i];
+            if (!s.IsAlive || !s.enabled || !s.gameObject.activeInHierarchy) continue;
+            if (!s.Place()) continue;
+            ShadowDrawer.Draw(s);
+            drawn++;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        if (drawn > 0) Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawEffects(EngineCamera cam)
     {
-        var filter = r.GetComponent<MeshFilter>();
-        var mesh = filter is null ? null : filter.sharedMesh;
-        if (mesh is null || !meshes.TryGet(mesh, out var gpu)) return;
-        var model = r.transform.localToWorldMatrix;
+        var list = effects.Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var fx = list[i];
+            if (fx.IsAlive && fx.enabled && fx.particleCount > 0 && fx.gameObject.activeInHierarchy) ParticleDrawer.Draw(fx, cam);
+        }
+    }
+
+    private void DrawRenderer(DrawSlot slot)
+    {
+        if (!meshes.TryGet(slot.Mesh!, out var gpu)) return;
+        var model = slot.Model;
         // A mirrored object (an odd number of negative scales) turns its faces inside out.
         var mirrored = model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(r.color);
-        shader.SetSurface(r.emission, r.lit);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(slot.Color);
+        shader.SetSurface(slot.Emission, slot.Lit);
         DrawMesh(gpu, material, Matrix4x4.Transpose(model));
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The scene's light as the shaders take it: the sun's direction and colour (intensity applied) and the ambient light.</summary>
+    private readonly record struct SceneLight(Vector3 Direction, EngineColor Color, EngineColor Ambient);
 
     private static EngineColor Scaled(EngineColor c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     public void Dispose()
     {
         meshes.Dispose();
+        stillBatch.Dispose();
+        movingBatch.Dispose();
+        still.Dispose();
         // Unloading the material would unload its shader as well; the shader object frees that itself.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(material);
+        batchShader.Dispose();
         shader.Dispose();
     }
 }

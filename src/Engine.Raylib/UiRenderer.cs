@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws every active canvas; call after the 3D pass, inside the frame's drawing.</summary>
     public void Draw()
     {
+        DrawProbe.Begin("UI");
         var height = context.ScreenHeight;
         UiGraphics.InDrawOrder(context, drawOrder, canvases);
         foreach (var g in drawOrder)
@@ -63,6 +64,9 @@ public sealed class UiRenderer : IDisposable
 
             Rlgl.PopMatrix();
         }
+
+        Rlgl.DrawRenderBatchActive();
+        DrawProbe.End();
     }
 
     /// <summary>Draws an image in its local frame (x right, y down from the pivot, in local units).</summary>

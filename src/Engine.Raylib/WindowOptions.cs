@@ -16,6 +16,10 @@ public sealed record WindowOptions
     /// <summary>Frames per second to hold to; 0 runs as fast as possible (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Seconds every frame counts as, whatever it really took (null: real frame times). Benches and
+    /// picture comparisons use it so the game plays the same frame for frame in every run.</summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Multisample anti-aliasing; off by default because software rendering pays dearly for it.</summary>
     public bool Msaa { get; init; }
 

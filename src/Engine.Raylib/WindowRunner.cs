@@ -56,7 +56,7 @@ public static class WindowRunner
         SetTargetFPS(Math.Max(0, options.TargetFps));
         SetWindowMinSize(320, 180);
         context.MakeCurrent();
-        var scene = new SceneRenderer(context);
+        var scene = new SceneRenderer(context, options.Msaa);
         var ui = new UiRenderer(context);
         var audio = RaylibAudio.Open(context);
         var input = new RaylibInput();
@@ -117,7 +117,7 @@ public static class WindowRunner
             options.BeforeFrame?.Invoke(frame);
 
             BeginDrawing();
-            loop.RunFrame(GetFrameTime());
+            loop.RunFrame(options.FixedFrameTime ?? GetFrameTime());
             if (options.ScreenshotRequest?.Invoke() is { } requested) Save(requested);
 
             var last = (options.MaxFrames is { } m && frame + 1 >= m) || context.QuitRequested;
@@ -127,7 +127,9 @@ public static class WindowRunner
                 captured = true;
             }
 
+            DrawProbe.Begin("buffer swap and input poll");
             EndDrawing();
+            DrawProbe.End();
             audio.Update();
         }
 

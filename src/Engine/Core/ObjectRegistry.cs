@@ -23,6 +23,8 @@ public sealed class ObjectRegistry
     private readonly SnapshotBuffers<Behaviour> behaviourSnapshots = new();
     private readonly List<Light> lights = new();
     private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<Type, IComponentIndex> indexByType = new();
+    private readonly List<IComponentIndex> indexes = new();
     private List<GameObject> destroyQueue = new();
     private List<Component> componentDestroyQueue = new();
     private List<GameObject> destroyBatch = new();
@@ -76,6 +78,30 @@ public sealed class ObjectRegistry
 
     internal List<Canvas> Canvases => canvases;
 
+    /// <summary>
+    /// The index of every component of type <typeparamref name="T"/> (subtypes included), made on the first
+    /// ask with the components that exist by then, and kept from then on as components come and go.
+    /// </summary>
+    public ComponentIndex<T> Index<T>() where T : Component
+    {
+        if (indexByType.TryGetValue(typeof(T), out var known)) return (ComponentIndex<T>)known;
+        var index = new ComponentIndex<T>();
+        IComponentIndex fill = index;
+        foreach (var go in objects)
+        {
+            if (go.IsRemoved) continue;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].IsAlive) fill.OnAdded(components[i]);
+            }
+        }
+
+        indexByType[typeof(T)] = index;
+        indexes.Add(index);
+        return index;
+    }
+
     internal void Register(GameObject go)
     {
         go.serial = nextSerial++;
@@ -118,6 +144,7 @@ public sealed class ObjectRegistry
             case Canvas canvas: canvases.Add(canvas); break;
         }
 
+        for (var i = 0; i < indexes.Count; i++) indexes[i].OnAdded(c);
         if (c is Behaviour b) RegisterCallbacks(b);
         if (deferDepth > 0)
         {
@@ -449,6 +476,7 @@ public sealed class ObjectRegistry
             case Canvas canvas: canvases.Remove(canvas); break;
         }
 
+        for (var i = 0; i < indexes.Count; i++) indexes[i].OnRemoved(c);
         if (c is Behaviour b)
         {
             b.removed = true;
@@ -460,6 +488,7 @@ public sealed class ObjectRegistry
     /// <summary>Takes removed objects and behaviours out of the lists, in one pass each, keeping the order of the rest.</summary>
     private void Sweep()
     {
+        for (var i = 0; i < indexes.Count; i++) indexes[i].Sweep();
         if (objectsRemoved)
         {
             objectsRemoved = false;

@@ -34,6 +34,10 @@ public static class Physics
     /// <summary>Changes whenever what a query can find may have changed; see <see cref="PhysicsWorld.contentsVersion"/>.</summary>
     public static long contentsVersion => World.contentsVersion;
 
+    /// <summary>Whether what line casts along a path find can have changed since a <see cref="contentsVersion"/>; see <see cref="PhysicsWorld.IsUnchangedAlong"/>.</summary>
+    public static bool IsUnchangedAlong(long sinceVersion, ReadOnlySpan<Vector3> points, int layerMask) =>
+        World.IsUnchangedAlong(sinceVersion, points, layerMask);
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         World.IgnoreLayerCollision(layer1, layer2, ignore);
 

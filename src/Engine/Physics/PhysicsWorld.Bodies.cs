@@ -147,11 +147,12 @@ public sealed partial class PhysicsWorld
     {
         var t = pb.GameObject.transform;
         var b = pb.Body;
+        var (fromMin, fromMax) = ShapeBounds(pb);
         b.Position = t.position.ToJ();
         b.Orientation = t.rotation.ToJ();
         pb.RememberTransformPose();
         pb.Teleported = true;
-        MarkChanged();
+        MarkPlaced(pb, fromMin, fromMax);
         if (!pb.IsStatic && pb.Owner is { isKinematic: false }) pb.Wake();
     }
 
@@ -197,6 +198,40 @@ public sealed partial class PhysicsWorld
         WakeBodiesTouching(pb);
         bodies.Remove(pb);
         if (world is not null) world.Remove(pb.Body);
+    }
+
+    /// <summary>A body was placed from its transform: queries can find something new only where it was and where it is.</summary>
+    private void MarkPlaced(PhysicsBody pb, Vector3 fromMin, Vector3 fromMax)
+    {
+        changedSinceStep = true;
+        var (toMin, toMax) = ShapeBounds(pb);
+        var layers = 0;
+        var triggersOnly = true;
+        foreach (var c in pb.Colliders)
+        {
+            layers |= 1 << c.gameObject.layer;
+            triggersOnly &= c.isTrigger;
+        }
+
+        if (!pb.IsStatic || !triggersOnly) onlyTriggersPlacedSinceStep = false;
+
+        changeLog.Placed(++contentsVersion, layers, triggersOnly, Vector3.Min(fromMin, toMin), Vector3.Max(fromMax, toMax));
+    }
+
+    /// <summary>The world box round a body's shapes where the library holds it now.</summary>
+    private static (Vector3 Min, Vector3 Max) ShapeBounds(PhysicsBody pb)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var b = pb.Body;
+        foreach (var shape in b.Shapes)
+        {
+            shape.CalculateBoundingBox(b.Orientation, b.Position, out var box);
+            min = Vector3.Min(min, new Vector3(box.Min.X, box.Min.Y, box.Min.Z));
+            max = Vector3.Max(max, new Vector3(box.Max.X, box.Max.Y, box.Max.Z));
+        }
+
+        return (min, max);
     }
 
     /// <summary>Bodies resting on one that changes or goes away must wake, or they would float.</summary>

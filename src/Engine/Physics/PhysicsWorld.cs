@@ -25,7 +25,15 @@ public sealed partial class PhysicsWorld : IDisposable
     private ((float, float) Threshold, TimeSpan Time)? librarySleep;
     private bool anyLayerPairIgnored;
     private bool changedSinceStep = true;
+
+    /// <summary>
+    /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a lucky
+    /// bird) placed from its transform. The library's step moves nothing for such a change: the trigger
+    /// bookkeeping after the step finds what it now overlaps.
+    /// </summary>
+    private bool onlyTriggersPlacedSinceStep = true;
     private bool hitTriggers;
+    private readonly QueryChangeLog changeLog = new();
 
     internal PhysicsWorld(GameContext context)
     {
@@ -95,7 +103,7 @@ public sealed partial class PhysicsWorld : IDisposable
         get => hitTriggers;
         set
         {
-            if (hitTriggers != value) contentsVersion++;
+            if (hitTriggers != value) changeLog.Everywhere(++contentsVersion);
             hitTriggers = value;
         }
     }
@@ -206,11 +214,15 @@ public sealed partial class PhysicsWorld : IDisposable
         LibraryStepSkipped = IsAtRest(world);
         if (!LibraryStepSkipped)
         {
+            // A step with no body awake before or after it moved nothing a query could meet (what was
+            // placed before it is counted where it was placed).
+            var awake = world.RawData.ActiveRigidBodies.Length != 0;
             world.Step(dt, multiThread: false);
-            contentsVersion++;
+            if (awake || world.RawData.ActiveRigidBodies.Length != 0) changeLog.Everywhere(++contentsVersion);
         }
 
         changedSinceStep = false;
+        onlyTriggersPlacedSinceStep = true;
         PullSimulatedTransforms();
         contacts.EndStep();
         triggers.Update(world, events, changed);
@@ -232,14 +244,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Whether a step of the library would change nothing: every body sleeps, and since the last step game
-    /// code has woken, placed or added no body and changed no collider, joint, layer pair or gravity. A
+    /// code has woken, placed or added no body (placing a collider-only trigger aside) and changed no
+    /// collider, joint, layer pair or gravity. A
     /// level at rest (a held aim, the wait before a shot) spends most of its steps so, and the library would
     /// still walk its whole table of possible pairs in each; the contact and trigger bookkeeping around the
     /// step still runs.
     /// </summary>
     private bool IsAtRest(World w)
     {
-        if (!SkipsStepsAtRest || changedSinceStep || w.RawData.ActiveRigidBodies.Length != 0) return false;
+        if (!SkipsStepsAtRest || (changedSinceStep && !onlyTriggersPlacedSinceStep) || w.RawData.ActiveRigidBodies.Length != 0) return false;
         // Placing a body from its transform marks a change itself; wakes and new bodies are noted on the body.
         foreach (var pb in bodies)
         {
@@ -253,8 +266,17 @@ public sealed partial class PhysicsWorld : IDisposable
     private void MarkChanged()
     {
         changedSinceStep = true;
-        contentsVersion++;
+        onlyTriggersPlacedSinceStep = false;
+        changeLog.Everywhere(++contentsVersion);
     }
+
+    /// <summary>
+    /// Whether nothing that changed since <paramref name="sinceVersion"/> (a value of <see cref="contentsVersion"/>)
+    /// could change what line casts along the path through <paramref name="points"/> find on the layers
+    /// of <paramref name="layerMask"/>: only bodies placed away from the path changed, or nothing did.
+    /// </summary>
+    public bool IsUnchangedAlong(long sinceVersion, ReadOnlySpan<Vector3> points, int layerMask) =>
+        sinceVersion == contentsVersion || changeLog.IsUnchangedAlong(sinceVersion, contentsVersion, points, layerMask, hitTriggers);
 
     /// <summary>An object's layer changed: queries filter by it, and the collision matrix reads it each step.</summary>
     internal void OnLayerChanged() => MarkChanged();

@@ -42,6 +42,10 @@ public sealed partial class PlayerController
 
     private ObstacleMarch? lastMarch;
 
+    /// <summary>The ends of the segments the last march cast along, and how many there are.</summary>
+    private readonly Vector3[] marchPoints = new Vector3[MAX_TRAJECTORY_SEGMENTS + 1];
+    private int marchPointCount;
+
     /// <summary>What the last obstacle march started from and what it found.</summary>
     private readonly record struct ObstacleMarch(Vector2 Velocity, Vector3 Source, int Layer, long Version, Vector3 Point);
 
@@ -111,10 +115,19 @@ public sealed partial class PlayerController
     public Vector3 GetObstaclePos()
     {
         // The march casts a ray or two per segment. Held still over a level at rest, the path, the layers
-        // and every collider are as they were, so the last march's answer stands.
+        // and every collider are as they were, so the last march's answer stands; so it does when all that
+        // changed is a body placed away from every segment cast, such as a lucky bird crossing the sky.
         var source = GetSourcePosition(true);
         var version = Physics.contentsVersion;
-        if (lastMarch is { } m && m.Velocity == velocity && m.Source == source && m.Layer == layer.value && m.Version == version) return m.Point;
+        if (lastMarch is { } m && m.Velocity == velocity && m.Source == source && m.Layer == layer.value)
+        {
+            if (m.Version == version) return m.Point;
+            if (Physics.IsUnchangedAlong(m.Version, marchPoints.AsSpan(0, marchPointCount), layer.value))
+            {
+                lastMarch = m with { Version = version };
+                return m.Point;
+            }
+        }
 
         var point = MarchToObstacle();
         // A path with no time to the floor line (no gravity, or a start below the line) is logged each time
@@ -127,11 +140,14 @@ public sealed partial class PlayerController
     private Vector3 MarchToObstacle()
     {
         var t = 0f;
+        marchPointCount = 0;
         for (var segment = 0; t < GetMaxTimeY() && segment < MAX_TRAJECTORY_SEGMENTS; segment++)
         {
             var a = GetTrajectoryPoint(t);
             t += TRAJECTORY_TIMESTEP;
             var b = GetTrajectoryPoint(t);
+            if (segment == 0) marchPoints[marchPointCount++] = a;
+            marchPoints[marchPointCount++] = b;
             if (Physics.Linecast(a, b, out var hit, layer)) return hit.point;
         }
 

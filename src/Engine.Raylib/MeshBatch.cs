@@ -1,0 +1,195 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = RoverStrike.Engine.Core.Color;
+using EngineMesh = RoverStrike.Engine.Rendering.Mesh;
+
+namespace RoverStrike.Engine.Raylib;
+
+/// <summary>
+/// Many meshes merged into a few draws: each added mesh is placed in world space on the CPU, its colour,
+/// glow and lit switch carried by its vertices, and its own vertex sharing kept (indexed triangles). The
+/// vertices go into chunks of at most 65,535, the most raylib's 16-bit indices reach, one draw per chunk.
+/// Its GPU buffers grow as needed and are kept, so refilling it each frame makes no garbage; the CPU-side
+/// arrays are <see cref="BatchStaging"/>'s, shared by every batch that is filled and sent in turn.
+/// </summary>
+internal sealed unsafe class MeshBatch : IDisposable
+{
+    private const int ChunkVertices = ushort.MaxValue;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    private readonly List<BatchChunk> chunks = new();
+    private readonly BatchStaging staging;
+    private int vertexCount;
+    private int indexCount;
+    private int usedChunks;
+
+    public MeshBatch(BatchStaging staging) => this.staging = staging;
+
+    /// <summary>Meshes added since the last <see cref="Clear"/>.</summary>
+    public int MeshCount { get; private set; }
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        indexCount = 0;
+        usedChunks = 0;
+        MeshCount = 0;
+    }
+
+    /// <summary>Adds a mesh placed by <paramref name="model"/> (System.Numerics order) in its surface's look.</summary>
+    public void Add(EngineMesh mesh, in Matrix4x4 model, EngineColor colour, EngineColor emission, bool lit)
+    {
+        var src = mesh.VertexSpan;
+        var srcNormals = mesh.NormalSpan;
+        var tris = mesh.TriangleSpan;
+        if (src.Length == 0 || src.Length > ChunkVertices || tris.Length == 0) return;
+        var chunk = ChunkFor(src.Length, tris.Length);
+        var first = vertexCount;
+        staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length);
+        var positions = staging.Positions;
+        var normals = staging.Normals;
+        var colours = staging.Colours;
+        var surfaces = staging.Surfaces;
+        var indices = staging.Indices;
+        // Normals go through the inverse transpose, as the lit shader's normal matrix takes them.
+        var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+        var rgba = RaylibConvert.ToRaylib(colour);
+        var surface = new Vector4(emission.r, emission.g, emission.b, lit ? 0f : 1f);
+        for (var i = 0; i < src.Length; i++)
+        {
+            positions[first + i] = Vector3.Transform(src[i], model);
+            var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
+            var length = n.Length();
+            normals[first + i] = length > 0f ? n / length : n;
+            colours[first + i] = rgba;
+            surfaces[first + i] = surface;
+        }
+
+        // A mirrored placement (an odd number of negative scales) turns the faces inside out: wind them back.
+        var mirrored = model.GetDeterminant() < 0f;
+        var local = (ushort)(first - chunk.FirstVertex);
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            indices[indexCount++] = (ushort)(local + tris[t]);
+            indices[indexCount++] = (ushort)(local + (mirrored ? tris[t + 2] : tris[t + 1]));
+            indices[indexCount++] = (ushort)(local + (mirrored ? tris[t + 1] : tris[t + 2]));
+        }
+
+        vertexCount += src.Length;
+        chunk.VertexCount += src.Length;
+        chunk.IndexCount += tris.Length;
+        MeshCount++;
+    }
+
+    /// <summary>Sends what was added to the GPU; call once after the last <see cref="Add"/>, before drawing.</summary>
+    public void Upload(int surfaceLocation)
+    {
+        for (var c = 0; c < usedChunks; c++) chunks[c].Upload(staging, surfaceLocation);
+    }
+
+    /// <summary>Draws the chunks with the shader bound by the caller.</summary>
+    public void Draw()
+    {
+        for (var c = 0; c < usedChunks; c++) chunks[c].Draw();
+    }
+
+    private BatchChunk ChunkFor(int vertices, int triangleIndices)
+    {
+        if (usedChunks > 0 && chunks[usedChunks - 1].VertexCount + vertices <= ChunkVertices) return chunks[usedChunks - 1];
+        if (usedChunks == chunks.Count) chunks.Add(new BatchChunk());
+        var chunk = chunks[usedChunks++];
+        chunk.Reset(vertexCount, indexCount);
+        return chunk;
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in chunks) chunk.Dispose();
+        chunks.Clear();
+    }
+
+    /// <summary>One draw's worth of the batch: a range of its vertices and indices and the GPU buffers holding them.</summary>
+    private sealed class BatchChunk : IDisposable
+    {
+        private uint vao;
+        private uint positionBuffer, normalBuffer, colourBuffer, surfaceBuffer, indexBuffer;
+        private int vertexCapacity;
+        private int indexCapacity;
+
+        public int FirstVertex { get; private set; }
+
+        public int FirstIndex { get; private set; }
+
+        public int VertexCount { get; set; }
+
+        public int IndexCount { get; set; }
+
+        public void Reset(int firstVertex, int firstIndex)
+        {
+            FirstVertex = firstVertex;
+            FirstIndex = firstIndex;
+            VertexCount = 0;
+            IndexCount = 0;
+        }
+
+        public void Upload(BatchStaging staging, int surfaceLocation)
+        {
+            if (VertexCount > vertexCapacity || IndexCount > indexCapacity)
+            {
+                Free();
+                vertexCapacity = Math.Max(VertexCount, Math.Min(ChunkVertices, vertexCapacity * 2));
+                indexCapacity = Math.Max(IndexCount, indexCapacity * 2);
+                Create(surfaceLocation);
+            }
+
+            fixed (Vector3* p = &staging.Positions[FirstVertex]) Rlgl.UpdateVertexBuffer(positionBuffer, p, VertexCount * sizeof(Vector3), 0);
+            fixed (Vector3* n = &staging.Normals[FirstVertex]) Rlgl.UpdateVertexBuffer(normalBuffer, n, VertexCount * sizeof(Vector3), 0);
+            fixed (Color* c = &staging.Colours[FirstVertex]) Rlgl.UpdateVertexBuffer(colourBuffer, c, VertexCount * sizeof(Color), 0);
+            fixed (Vector4* s = &staging.Surfaces[FirstVertex]) Rlgl.UpdateVertexBuffer(surfaceBuffer, s, VertexCount * sizeof(Vector4), 0);
+            fixed (ushort* i = &staging.Indices[FirstIndex]) Rlgl.UpdateVertexBufferElements(indexBuffer, i, IndexCount * sizeof(ushort), 0);
+        }
+
+        public void Draw()
+        {
+            if (IndexCount == 0) return;
+            Rlgl.EnableVertexArray(vao);
+            Rlgl.DrawVertexArrayElements(0, IndexCount, null);
+            Rlgl.DisableVertexArray();
+        }
+
+        private void Create(int surfaceLocation)
+        {
+            vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            positionBuffer = Attribute(0, 3, GlFloat, false, vertexCapacity * sizeof(Vector3));
+            normalBuffer = Attribute(2, 3, GlFloat, false, vertexCapacity * sizeof(Vector3));
+            colourBuffer = Attribute(3, 4, GlUnsignedByte, true, vertexCapacity * sizeof(Color));
+            surfaceBuffer = surfaceLocation >= 0 ? Attribute((uint)surfaceLocation, 4, GlFloat, false, vertexCapacity * sizeof(Vector4)) : Rlgl.LoadVertexBuffer(null, vertexCapacity * sizeof(Vector4), true);
+            indexBuffer = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
+            Rlgl.DisableVertexArray();
+        }
+
+        private static uint Attribute(uint location, int size, int type, bool normalized, int bytes)
+        {
+            var id = Rlgl.LoadVertexBuffer(null, bytes, true);
+            Rlgl.SetVertexAttribute(location, size, type, normalized, 0, 0);
+            Rlgl.EnableVertexAttribute(location);
+            return id;
+        }
+
+        private void Free()
+        {
+            if (vao == 0) return;
+            Rlgl.UnloadVertexArray(vao);
+            Rlgl.UnloadVertexBuffer(positionBuffer);
+            Rlgl.UnloadVertexBuffer(normalBuffer);
+            Rlgl.UnloadVertexBuffer(colourBuffer);
+            Rlgl.UnloadVertexBuffer(surfaceBuffer);
+            Rlgl.UnloadVertexBuffer(indexBuffer);
+            vao = 0;
+        }
+
+        public void Dispose() => Free();
+    }
+}
