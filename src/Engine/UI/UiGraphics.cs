@@ -28,7 +28,7 @@ public static class UiGraphics
     public static void InDrawOrder(GameContext context, List<Graphic> into, List<Canvas> canvases)
     {
         var kept = context.Services.GetOrAdd(static () => new DrawOrder());
-        var version = context.Objects.uiVersion;
+        var version = UiTree.Of(context).version;
         if (kept.version != version)
         {
             Canvas.ActiveRoots(context, kept.canvases);
