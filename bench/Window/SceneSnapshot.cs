@@ -86,6 +86,7 @@ internal sealed record SceneSnapshot(
             new Color(lightColor.r * k, lightColor.g * k, lightColor.b * k),
             sky.ambientLight,
             sky.skyTopColor,
-            sky.skyBottomColor) { Shadows = shadows, Parts = parts };
+            sky.skyBottomColor)
+        { Shadows = shadows, Parts = parts };
     }
 }

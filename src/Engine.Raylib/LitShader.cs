@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = RoverStrike.Engine.Core.Color;
 using static Raylib_cs.Raylib;
+using EngineColor = RoverStrike.Engine.Core.Color;
 
 namespace RoverStrike.Engine.Raylib;
 

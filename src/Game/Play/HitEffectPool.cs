@@ -1,7 +1,7 @@
 using System.Numerics;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Scenes;
-using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Game.Play;
 

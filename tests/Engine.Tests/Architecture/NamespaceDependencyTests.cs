@@ -56,7 +56,12 @@ public class NamespaceDependencyTests
     {
         var graph = new Dictionary<string, SortedSet<string>>
         {
-            ["A"] = ["B"], ["B"] = ["A", "C"], ["C"] = ["D"], ["D"] = ["E"], ["E"] = ["C"], ["F"] = ["A"],
+            ["A"] = ["B"],
+            ["B"] = ["A", "C"],
+            ["C"] = ["D"],
+            ["D"] = ["E"],
+            ["E"] = ["C"],
+            ["F"] = ["A"],
         };
         Assert.Equal(["A -> B", "B -> A", "C -> D", "D -> E", "E -> C"], EngineSources.EdgesOnCycles(graph));
     }

@@ -238,7 +238,7 @@ public class EndgameRewardTests
         game.Tick(3);
         Assert.Equal(scene, game.ActiveScene);
         Assert.Equal(level, Level);
-                if (scene != "Ingame") return;
+        if (scene != "Ingame") return;
         Assert.NotSame(before, Endgame);
         Assert.Equal(0, Endgame.totalReward);
         Assert.False(Endgame.IsActivePanel());

@@ -11,13 +11,19 @@ public static class LevelThemes
     public static readonly LevelTheme Dusk = new()
     {
         name = "dusk",
-        skyTop = Hex(0x4F7FC4), skyBottom = Hex(0xF4C7A1),
+        skyTop = Hex(0x4F7FC4),
+        skyBottom = Hex(0xF4C7A1),
         ambient = new Color(0.40f, 0.38f, 0.50f),
-        sunColor = Hex(0xFFE3BF), sunIntensity = 0.8f,
-        land = Hex(0xB8643F), mountains = Hex(0x5F6890), haze = new Color(0.24f, 0.2f, 0.22f),
+        sunColor = Hex(0xFFE3BF),
+        sunIntensity = 0.8f,
+        land = Hex(0xB8643F),
+        mountains = Hex(0x5F6890),
+        haze = new Color(0.24f, 0.2f, 0.22f),
         rocks = Hexes(0x8E5A44, 0x9B6650, 0x8A5541, 0x94604A),
-        soil = Hex(0xB0603C), crust = Hex(0xCF8658),
-        slab = Hex(0x9A93B0), cap = Hex(0xCBC6DC),
+        soil = Hex(0xB0603C),
+        crust = Hex(0xCF8658),
+        slab = Hex(0x9A93B0),
+        cap = Hex(0xCBC6DC),
     };
 
     /// <summary>The look of a level that names no theme.</summary>
