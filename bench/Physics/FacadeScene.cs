@@ -23,6 +23,7 @@ internal sealed class FacadeScene : IBenchScene
         this.wholeFrame = wholeFrame;
         context = new GameContext(new ListLogSink());
         context.MakeCurrent();
+        context.Physics.settings = Game.World.GamePhysics.Settings;
         var (vertices, triangles) = LevelLayout.Ground();
         new GameObject("ground").AddComponent<MeshCollider>().SetMesh(vertices, triangles);
         foreach (var (position, size) in LevelLayout.Platforms())

@@ -8,7 +8,7 @@ namespace RoverStrike.Bench.Physics;
 /// <summary>
 /// The level scene built on the physics library directly, with the settings the facade gives the same scene:
 /// deterministic solve mode, library defaults for substeps and solver iterations, unit masses, and the
-/// facade's default drag turned into per-step damping, and its sleep thresholds.
+/// facade's default drag turned into per-step damping, and the game's sleep thresholds.
 /// </summary>
 internal sealed class RawScene : IBenchScene
 {
@@ -42,11 +42,12 @@ internal sealed class RawScene : IBenchScene
         }
     }
 
-    /// <summary>The facade's sleep thresholds, which every rigid body of the game gets.</summary>
+    /// <summary>The game's sleep thresholds, which every rigid body of the game gets (the facade scene sets them too).</summary>
     private static void FallsAsleepAsInTheGame(RigidBody b)
     {
-        b.DeactivationThreshold = (Engine.Physics.Rigidbody.SleepTurnRate, Engine.Physics.Rigidbody.SleepSpeed);
-        b.DeactivationTime = Engine.Physics.Rigidbody.SleepTime;
+        var game = Game.World.GamePhysics.Settings;
+        b.DeactivationThreshold = (game.SleepTurnRate!.Value, game.SleepSpeed!.Value);
+        b.DeactivationTime = game.SleepTime!.Value;
     }
 
     public World World { get; }

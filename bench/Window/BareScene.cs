@@ -30,7 +30,7 @@ internal sealed unsafe class BareScene : IDisposable
     {
         this.scene = scene;
         this.particles = particles;
-        shader = new LitShader();
+        shader = new LitShader(string.Empty);
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
         gpu = new (Mesh, Matrix4x4, Color, EngineColor, bool)[scene.Meshes.Count];

@@ -5,10 +5,10 @@ using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Solver;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.Solver;
 
 namespace RoverStrike.Bench.Window;
 

@@ -4,6 +4,7 @@ using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Bench.Window;
 
@@ -21,6 +22,7 @@ internal static class EngineWindowRun
         context.MakeCurrent();
         context.DataDirectory = Directory.CreateTempSubdirectory("rs-bench-").FullName;
         GameScenes.Register(context.Scenes);
+        ShowcaseScenes.Register(context.Scenes);
         context.Scenes.RequestLoad(scene);
         var loop = new GameLoop(context);
         var times = new List<double>(frames);

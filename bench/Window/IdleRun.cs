@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using static System.FormattableString;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Shell;
+using static System.FormattableString;
 
 namespace RoverStrike.Bench.Window;
 

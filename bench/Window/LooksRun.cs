@@ -1,9 +1,9 @@
 using System.Globalization;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Game.Solver;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.Solver;
 
 namespace RoverStrike.Bench.Window;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using static System.FormattableString;
 using RoverStrike.Engine.Raylib;
+using static System.FormattableString;
 
 namespace RoverStrike.Bench.Window;
 

@@ -3,7 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Content.Showcase;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Bench.Window;
 
@@ -44,6 +44,7 @@ internal sealed record SceneSnapshot(
         host.Context.ScreenWidth = width;
         host.Context.ScreenHeight = height;
         GameScenes.Register(host.Scenes);
+        ShowcaseScenes.Register(host.Scenes);
         host.LoadScene(scene);
         host.Tick(1);
         return Of(scene);
@@ -85,6 +86,7 @@ internal sealed record SceneSnapshot(
             new Color(lightColor.r * k, lightColor.g * k, lightColor.b * k),
             sky.ambientLight,
             sky.skyTopColor,
-            sky.skyBottomColor) { Shadows = shadows, Parts = parts };
+            sky.skyBottomColor)
+        { Shadows = shadows, Parts = parts };
     }
 }

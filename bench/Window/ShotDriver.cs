@@ -2,9 +2,9 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Game.Solver;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.Solver;
 
 namespace RoverStrike.Bench.Window;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = RoverStrike.Engine.Core.Color;
 using static Raylib_cs.Raylib;
+using EngineColor = RoverStrike.Engine.Core.Color;
 
 namespace RoverStrike.Engine.Raylib;
 
@@ -72,7 +72,8 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader()
+    /// <summary>Builds the shader; a driver that cannot build it is reported in one line starting with <paramref name="logPrefix"/>.</summary>
+    public LitShader(string logPrefix)
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         // A shader that fails to link comes back as raylib's default one, still "valid".
@@ -80,7 +81,7 @@ internal sealed class LitShader : IDisposable
         if (!IsLit)
         {
             // raylib has already handed back its default shader in this case; it stays raylib's to free.
-            Console.Error.WriteLine(Runtime.ConsoleLogSink.Prefix + "the lighting shader did not build on this graphics driver; drawing unlit");
+            Console.Error.WriteLine(logPrefix + "the lighting shader did not build on this graphics driver; drawing unlit");
         }
 
         lightDirLoc = GetShaderLocation(Shader, "lightDir");

@@ -45,7 +45,7 @@ public sealed class RaylibAudio : IDisposable
 
         if (opened is null)
         {
-            Console.Error.WriteLine(ConsoleLogSink.Prefix + "no sound device; the game runs silently");
+            Console.Error.WriteLine(context.Host.LogPrefix + "no sound device; the game runs silently");
             context.Services.Set<IAudioDevice>(new NullAudioDevice());
         }
         else

@@ -1,5 +1,5 @@
-using RoverStrike.Engine.Audio;
 using Raylib_cs;
+using RoverStrike.Engine.Audio;
 using static Raylib_cs.Raylib;
 
 namespace RoverStrike.Engine.Raylib;

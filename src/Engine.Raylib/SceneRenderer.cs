@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GameContext context, bool multisampled = false)
     {
         this.context = context;
-        shader = new LitShader();
+        shader = new LitShader(context.Host.LogPrefix);
         batchShader = new BatchShader();
         meshes = new MeshCache(context.Log);
         material = LoadMaterialDefault();
@@ -57,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         renderers = context.Objects.Index<MeshRenderer>();
         effects = context.Objects.Index<ParticleSystem>();
         shadows = context.Objects.Index<BlobShadow>();
-        still = new StillFrame(usable: !multisampled && batchShader.IsValid);
+        still = new StillFrame(usable: !multisampled && batchShader.IsValid, context.Host.LogPrefix);
     }
 
     /// <summary>Meshes held on the GPU one by one (the see-through ones; for tests and the bench).</summary>

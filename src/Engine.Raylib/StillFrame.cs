@@ -23,7 +23,14 @@ internal sealed class StillFrame : IDisposable
     private bool checkedCopy;
     private IntPtr blitFunction;
 
-    public StillFrame(bool usable) => Usable = usable;
+    private readonly string logPrefix;
+
+    /// <param name="logPrefix">The start of the one line that says when the driver cannot keep frames (the host's prefix).</param>
+    public StillFrame(bool usable, string logPrefix)
+    {
+        Usable = usable;
+        this.logPrefix = logPrefix;
+    }
 
     /// <summary>False once the copy proved impossible here (or was never possible): frames are then drawn whole.</summary>
     public bool Usable { get; private set; }
@@ -67,7 +74,7 @@ internal sealed class StillFrame : IDisposable
         var error = copied ? GlFunctions.GetError() : -1;
         if (error == GlFunctions.NoError) return;
         // The screen's depth buffer is of another kind than the texture's on this driver: draw whole frames.
-        Console.Error.WriteLine($"{Runtime.ConsoleLogSink.Prefix}the graphics driver refused to copy a kept frame (GL error 0x{error:X}); every frame is drawn whole");
+        Console.Error.WriteLine($"{logPrefix}the graphics driver refused to copy a kept frame (GL error 0x{error:X}); every frame is drawn whole");
         Usable = false;
         Key = null;
     }

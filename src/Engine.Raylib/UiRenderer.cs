@@ -1,10 +1,10 @@
 using System.Numerics;
+using Raylib_cs;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
-using Raylib_cs;
-using Image = RoverStrike.Engine.UI.Image;
 using static Raylib_cs.Raylib;
 using EngineColor = RoverStrike.Engine.Core.Color;
+using Image = RoverStrike.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace RoverStrike.Engine.Raylib;

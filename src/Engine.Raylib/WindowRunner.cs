@@ -7,8 +7,6 @@ namespace RoverStrike.Engine.Raylib;
 /// <summary>Runs a game in a desktop window.</summary>
 public static class WindowRunner
 {
-    public const string Title = "Rover Strike";
-
     /// <summary>
     /// Opens the window, runs frames until it is closed, the game quits or the frame limit is reached, and
     /// returns the process exit code: 0 done, 1 a screenshot could not be written, 2 no window possible.
@@ -20,7 +18,7 @@ public static class WindowRunner
         ArgumentNullException.ThrowIfNull(options);
         if (!DisplayProbe.TryFindDisplay(out var probe, out var reason))
         {
-            Console.Error.WriteLine($"{ConsoleLogSink.Prefix}{reason}; run with --headless to play without a window");
+            Console.Error.WriteLine($"{context.Host.LogPrefix}{reason}; run with --headless to play without a window");
             return 2;
         }
 
@@ -33,7 +31,7 @@ public static class WindowRunner
             catch (DllNotFoundException e) when (e.Message.Contains("raylib", StringComparison.Ordinal))
             {
                 // The window library ships beside the game; without it there is no window, only headless play.
-                Console.Error.WriteLine($"{ConsoleLogSink.Prefix}the window library (libraylib) is missing beside the game; reinstall it, or run with --headless to play without a window");
+                Console.Error.WriteLine($"{context.Host.LogPrefix}the window library (libraylib) is missing beside the game; reinstall it, or run with --headless to play without a window");
                 return 2;
             }
         }
@@ -42,14 +40,14 @@ public static class WindowRunner
     private static int OpenAndRun(GameContext context, GameLoop loop, WindowOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibLog.Install();
+        RaylibLog.Install(context.Host.LogPrefix);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), context.Host.Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine(ConsoleLogSink.Prefix + "the window could not be opened; run with --headless to play without a window");
+            Console.Error.WriteLine(context.Host.LogPrefix + "the window could not be opened; run with --headless to play without a window");
             return 2;
         }
 
@@ -147,7 +145,7 @@ public static class WindowRunner
         }
 
         if (shotOk) return 0;
-        Console.Error.WriteLine(ConsoleLogSink.Prefix + shotError);
+        Console.Error.WriteLine(context.Host.LogPrefix + shotError);
         return 1;
     }
 }

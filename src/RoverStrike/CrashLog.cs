@@ -51,8 +51,8 @@ internal static class CrashLog
         var written = TryWrite(dataFolder(), now, text, out var path, out var firstError)
             || TryWrite(Path.GetTempPath(), now, text, out path, out _);
         var line = written
-            ? $"{ConsoleLogSink.Prefix}the game crashed ({summary}); the details are in {path}"
-            : $"{ConsoleLogSink.Prefix}the game crashed ({summary}); no crash log could be written ({firstError})";
+            ? $"{RoverStrikeHost.LogPrefix}the game crashed ({summary}); the details are in {path}"
+            : $"{RoverStrikeHost.LogPrefix}the game crashed ({summary}); no crash log could be written ({firstError})";
         try
         {
             Console.Error.WriteLine(line);

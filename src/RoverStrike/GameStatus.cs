@@ -1,12 +1,12 @@
 using System.Numerics;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
-using RoverStrike.Engine.Core;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;
-using RoverStrike.Game.Services.Analytics;
 using RoverStrike.Game.Services;
+using RoverStrike.Game.Services.Analytics;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.World;
 

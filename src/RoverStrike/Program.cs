@@ -5,6 +5,7 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Solver;
+using RoverStrike.Samples.Showcase;
 
 ParentConsole.Attach();
 
@@ -71,7 +72,7 @@ if (options.Solve && levels is not null)
     return results.All(r => r.isWon) ? 0 : 1;
 }
 
-var context = new GameContext(new ConsoleLogSink(), options.Seed);
+var context = new GameContext(new ConsoleLogSink(RoverStrikeHost.LogPrefix), options.Seed, RoverStrikeHost.Options);
 context.MakeCurrent();
 if (levels is not null) LevelLibrary.Use(context, levels);
 context.DataDirectory = SaveFolder.For(options);
@@ -83,6 +84,7 @@ context.ScreenWidth = options.Width;
 context.ScreenHeight = options.Height;
 RoverStrike.Game.Services.LocalAdService.Install(context, options.AdMode);
 GameScenes.Register(context.Scenes, options.Probe);
+ShowcaseScenes.Register(context.Scenes, options.Probe);
 CrashLog.Install(context);
 if (editor is not null)
 {
@@ -188,7 +190,7 @@ try
 }
 catch (InputScriptException e)
 {
-    Console.Error.WriteLine(ConsoleLogSink.Prefix + e.Message);
+    Console.Error.WriteLine(RoverStrikeHost.LogPrefix + e.Message);
     exitCode = 2;
 }
 finally
@@ -203,7 +205,7 @@ finally
 // A recording that could not be written (a full disk) is reported; the run's report is still written.
 if (recorder is not null && recorder.Failure is { } recordFailure)
 {
-    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
+    Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}cannot write recording '{options.RecordPath}': {Reason(recordFailure)} (the recording is cut short there)");
     exitCode = 2;
 }
 
@@ -215,7 +217,7 @@ if (options.ReportPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"{ConsoleLogSink.Prefix}cannot write report '{options.ReportPath}': {Reason(e)}");
+        Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}cannot write report '{options.ReportPath}': {Reason(e)}");
         if (exitCode == 0) exitCode = 1;
     }
 }
@@ -223,7 +225,7 @@ if (options.ReportPath is not null)
 if (scratch is not null) DeleteScratch(scratch);
 if (signals.IsStopRequested)
 {
-    Console.Error.WriteLine($"{ConsoleLogSink.Prefix}stopped by {signals.Name} after {framesRun} frames");
+    Console.Error.WriteLine($"{RoverStrikeHost.LogPrefix}stopped by {signals.Name} after {framesRun} frames");
     return signals.ExitCode;
 }
 
@@ -254,6 +256,6 @@ static string Reason(Exception e) => System.Text.RegularExpressions.Regex.Replac
 
 static int Fail(string message)
 {
-    Console.Error.WriteLine(ConsoleLogSink.Prefix + message);
+    Console.Error.WriteLine(RoverStrikeHost.LogPrefix + message);
     return 2;
 }

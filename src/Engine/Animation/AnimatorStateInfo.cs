@@ -4,7 +4,7 @@ namespace RoverStrike.Engine.Animation;
 public readonly record struct AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
 {
     /// <summary>Whether the state has this name (also accepted with the layer prefix "Base Layer.").</summary>
-    /// Compared in place: asked every physics step by every alien, it must make no garbage.
+    /// Compared in place: asked every physics step by every animated character, it must make no garbage.
     public bool IsName(string stateName) =>
         string.Equals(stateName, name, StringComparison.Ordinal)
         || (stateName is not null && stateName.Length == LayerPrefix.Length + name.Length

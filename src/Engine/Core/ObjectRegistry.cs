@@ -1,6 +1,4 @@
-using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
-using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Core;
 
@@ -19,10 +17,8 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> quitList = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Component> deferred = new();
-    private readonly List<Camera> cameras = new();
     private readonly SnapshotBuffers<Behaviour> behaviourSnapshots = new();
-    private readonly List<Light> lights = new();
-    private readonly List<Canvas> canvases = new();
+    private readonly List<TreeWatch> watches = new();
     private readonly Dictionary<Type, IComponentIndex> indexByType = new();
     private readonly List<IComponentIndex> indexes = new();
     private List<GameObject> destroyQueue = new();
@@ -48,35 +44,28 @@ public sealed class ObjectRegistry
     public IReadOnlyList<GameObject> AllObjects => objects;
 
     /// <summary>
-    /// Moves on whenever the UI's part of the object tree may have changed shape: a UI graphic or canvas made,
-    /// switched, destroyed or removed, or a subtree holding UI objects switched, moved or destroyed. The UI's
-    /// drawing order is kept while it stands still; changes among 3D objects leave it alone.
+    /// Starts watching a part of the object tree for changes of shape: the components <paramref name="isOwnComponent"/>
+    /// names made, switched, destroyed or removed, and the subtrees holding an object <paramref name="isOwnObject"/>
+    /// names switched, moved or destroyed. A subsystem watches its part once and keeps the watch.
     /// </summary>
-    internal long uiVersion { get; private set; }
-
-    internal void TouchUi() => uiVersion++;
-
-    private static bool IsUi(Component c) => c is Graphic or Canvas;
-
-    /// <summary>Whether the object or one of its descendants is a UI object (has a rectangle transform).</summary>
-    private static bool HoldsUi(GameObject go)
+    public TreeWatch Watch(Func<Component, bool> isOwnComponent, Func<GameObject, bool> isOwnObject)
     {
-        if (go.transform is RectTransform) return true;
-        var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (HoldsUi(children[i].gameObject)) return true;
-        }
-
-        return false;
+        ArgumentNullException.ThrowIfNull(isOwnComponent);
+        ArgumentNullException.ThrowIfNull(isOwnObject);
+        var watch = new TreeWatch(isOwnComponent, isOwnObject);
+        watches.Add(watch);
+        return watch;
     }
 
-    /// <summary>Every camera not yet removed, in the order they were added (the main camera is looked up here).</summary>
-    internal List<Camera> Cameras => cameras;
+    private void ComponentChanged(Component c)
+    {
+        for (var i = 0; i < watches.Count; i++) watches[i].OnComponentChanged(c);
+    }
 
-    internal List<Light> Lights => lights;
-
-    internal List<Canvas> Canvases => canvases;
+    private void SubtreeChanged(GameObject root)
+    {
+        for (var i = 0; i < watches.Count; i++) watches[i].OnSubtreeChanged(root);
+    }
 
     /// <summary>
     /// The index of every component of type <typeparamref name="T"/> (subtypes included), made on the first
@@ -136,14 +125,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component c)
     {
-        if (IsUi(c)) uiVersion++;
-        switch (c)
-        {
-            case Camera cam: cameras.Add(cam); break;
-            case Light light: lights.Add(light); break;
-            case Canvas canvas: canvases.Add(canvas); break;
-        }
-
+        ComponentChanged(c);
         for (var i = 0; i < indexes.Count; i++) indexes[i].OnAdded(c);
         if (c is Behaviour b) RegisterCallbacks(b);
         if (deferDepth > 0)
@@ -195,7 +177,7 @@ public sealed class ObjectRegistry
 
     internal void OnEnabledChanged(Component c)
     {
-        if (IsUi(c)) uiVersion++;
+        ComponentChanged(c);
         if (deferDepth > 0 && !c.awakened) return;
         if (c.IsEnabledSelf)
         {
@@ -210,13 +192,13 @@ public sealed class ObjectRegistry
 
     internal void OnHierarchyActiveChanged(GameObject root, bool nowActive)
     {
-        if (HoldsUi(root)) uiVersion++;
+        SubtreeChanged(root);
         ApplyActivity(root, nowActive);
     }
 
     internal void OnReparented(GameObject go, bool wasActive)
     {
-        if (HoldsUi(go)) uiVersion++;
+        SubtreeChanged(go);
         var isActive = go.activeInHierarchy;
         if (wasActive != isActive) ApplyActivity(go, isActive);
     }
@@ -278,7 +260,7 @@ public sealed class ObjectRegistry
 
     internal void QueueDestroy(GameObject go)
     {
-        if (HoldsUi(go)) uiVersion++;
+        SubtreeChanged(go);
         MarkDestroyedTree(go);
         destroyQueue.Add(go);
         context.Physics.OnDestroyed(go); // bodies leave the simulation now, the objects at the end of the frame
@@ -293,7 +275,7 @@ public sealed class ObjectRegistry
 
     internal void QueueDestroy(Component c)
     {
-        if (IsUi(c)) uiVersion++;
+        ComponentChanged(c);
         c.destroyed = true;
         componentDestroyQueue.Add(c);
         context.Physics.OnDestroyed(c);
@@ -440,7 +422,7 @@ public sealed class ObjectRegistry
     /// <summary>Steps and unlinking of one removed tree; the lists it leaves marked are swept by <see cref="Sweep"/>.</summary>
     private void RemoveTree(GameObject root)
     {
-        if (HoldsUi(root)) uiVersion++;
+        SubtreeChanged(root);
         var subtree = RentList();
         CollectSubtree(root, subtree);
         foreach (var go in subtree) go.MarkDestroyed();
@@ -466,15 +448,9 @@ public sealed class ObjectRegistry
 
     private void RemoveComponent(Component c)
     {
-        if (IsUi(c)) uiVersion++;
+        ComponentChanged(c);
         TryDisable(c);
         if (c.awakened) Guard(c, x => x.OnDestroy());
-        switch (c)
-        {
-            case Camera cam: cameras.Remove(cam); break;
-            case Light light: lights.Remove(light); break;
-            case Canvas canvas: canvases.Remove(canvas); break;
-        }
 
         for (var i = 0; i < indexes.Count; i++) indexes[i].OnRemoved(c);
         if (c is Behaviour b)

@@ -8,7 +8,7 @@ namespace RoverStrike.Engine.Input;
 /// yet (it came just after the poll) waits one poll; an event the poll never reflects (another program had
 /// the pointer) is dropped. Without an event source this is a plain change check of the polled state.
 /// </summary>
-internal sealed class ButtonEdgeTracker
+public sealed class ButtonEdgeTracker
 {
     private int pending;
     private bool fresh;

@@ -3,7 +3,7 @@ using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Physics;
 
-/// <summary>The running game's physics world: layer rules, gravity and queries.</summary>
+/// <summary>The running game's physics world: layer rules, gravity, step and sleep settings, and queries.</summary>
 public static class Physics
 {
     /// <summary>The mask of every layer, the default of every query.</summary>
@@ -15,6 +15,13 @@ public static class Physics
     {
         get => World.gravity;
         set => World.gravity = value;
+    }
+
+    /// <summary>How the world steps and when bodies fall asleep; see <see cref="PhysicsWorld.settings"/>.</summary>
+    public static PhysicsSettings settings
+    {
+        get => World.settings;
+        set => World.settings = value;
     }
 
     /// <summary>Whether queries report trigger colliders (default false); see <see cref="PhysicsWorld.queriesHitTriggers"/>.</summary>

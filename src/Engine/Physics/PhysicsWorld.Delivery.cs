@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// An event reaches an object until it is removed at the end of the frame, even when an earlier handler
-    /// of this delivery destroyed it: a rocket destroyed by the kill zone still hears of its own contact.
+    /// of this delivery destroyed it: a projectile destroyed by a kill zone still hears of its own contact.
     /// Never to inactive objects. A child collider's events also go to its rigid body's object.
     /// </summary>
     private static bool IsReachable(GameObject go) => !go.IsRemoved && go.activeInHierarchy;

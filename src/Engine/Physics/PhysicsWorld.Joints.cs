@@ -3,15 +3,12 @@ namespace RoverStrike.Engine.Physics;
 /// <summary>
 /// Joints: made before the step once both ends exist, unmade when either end goes away. Pairs of bodies
 /// joined without <see cref="Joint.enableCollision"/> are kept for the broad-phase filter, which drops them.
-/// While any joint that holds its bodies together is made (a ragdoll), the world steps in two substeps:
-/// a ten-body ragdoll thrown by a rocket's blast then stretches its joints by under 4 cm on landing, where
-/// one substep lets them part by up to 9 cm (more solver iterations do not help). Levels without such joints
-/// keep the cheaper single step.
+/// While any joint that holds its bodies together is made, the world steps in the substeps the settings
+/// give for that (<see cref="PhysicsSettings.SubstepsWhileJointsHold"/>); a world without such joints keeps
+/// its plain substeps.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private const int JointSubsteps = 2;
-
     private readonly List<Joint> joints = new();
     private readonly Dictionary<(int, int), int> joinedPairs = new();
     private bool jointsPending;
@@ -118,7 +115,12 @@ public sealed partial class PhysicsWorld
     private void CountRigidJoint(int change)
     {
         rigidJointsBuilt += change;
-        if (world is not null) world.SubstepCount = rigidJointsBuilt > 0 ? JointSubsteps : 1;
+        UpdateSubsteps();
+    }
+
+    private void UpdateSubsteps()
+    {
+        if (world is not null) world.SubstepCount = settingsValue.SubstepsFor(rigidJointsBuilt > 0);
     }
 
     private static void WakeDynamic(PhysicsBody? pb)

@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly PhysicsQueries queries = new();
     private World? world;
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
+    private PhysicsSettings settingsValue = new();
+    private ((float, float) Threshold, TimeSpan Time)? librarySleep;
     private bool anyLayerPairIgnored;
     private bool changedSinceStep = true;
 
@@ -53,6 +55,42 @@ public sealed partial class PhysicsWorld : IDisposable
             MarkChanged();
             if (world is not null) world.Gravity = value.ToJ();
         }
+    }
+
+    /// <summary>
+    /// How the world steps and when its bodies fall asleep. Set at any time: bodies already made take the
+    /// new sleep thresholds at once, and the next step the new substeps.
+    /// </summary>
+    public PhysicsSettings settings
+    {
+        get => settingsValue;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Check();
+            settingsValue = value;
+            MarkChanged();
+            foreach (var pb in bodies)
+            {
+                if (pb.Owner is not null) ApplySleepSettings(pb.Body, made: false);
+            }
+
+            UpdateSubsteps();
+        }
+    }
+
+    /// <summary>
+    /// Gives a library body the settings' sleep thresholds. A fresh one (<paramref name="made"/>) keeps the
+    /// library's own where the settings name none; a body made earlier goes back to the library's own there.
+    /// </summary>
+    internal void ApplySleepSettings(Jitter2.Dynamics.RigidBody b, bool made)
+    {
+        if (made) librarySleep ??= (b.DeactivationThreshold, b.DeactivationTime);
+        var s = settingsValue;
+        if (made && s.SleepTurnRate is null && s.SleepSpeed is null && s.SleepTime is null) return;
+        if (librarySleep is not { } own) return;
+        b.DeactivationThreshold = (s.SleepTurnRate ?? own.Threshold.Item1, s.SleepSpeed ?? own.Threshold.Item2);
+        b.DeactivationTime = s.SleepTime ?? own.Time;
     }
 
     /// <summary>
@@ -254,6 +292,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerCollisionFilter(this),
         };
+        UpdateSubsteps();
         return world;
     }
 

@@ -242,26 +242,10 @@ public sealed class Rigidbody : Component
 
     internal float StepDamping(float amount) => 1f - MathF.Exp(-amount * Timing.Clock.FixedDeltaTime);
 
-    /// <summary>
-    /// A body falls asleep once it has turned slower than this (radians per second) and moved slower than
-    /// <see cref="SleepSpeed"/> for <see cref="SleepTime"/>, together with everything touching it. With the
-    /// physics library's own thresholds (0.32 rad/s, 0.32 units/s, for 1 s) a dead alien's arm swaying
-    /// gently from a crate kept the whole pile under it awake for ten seconds and more after the player saw
-    /// it stop; a slowly sliding or rolling body still counts as moving, as the linear threshold is lower.
-    /// </summary>
-    internal const float SleepTurnRate = 1f;
-
-    /// <summary>The speed (units per second) below which a body can fall asleep.</summary>
-    internal const float SleepSpeed = 0.15f;
-
-    /// <summary>How long a body must stay below both thresholds before it can fall asleep.</summary>
-    internal static readonly TimeSpan SleepTime = TimeSpan.FromSeconds(0.5);
-
     /// <summary>Copies every setting into a freshly made library body.</summary>
     internal void ApplySettingsTo(RigidBody b)
     {
-        b.DeactivationThreshold = (SleepTurnRate, SleepSpeed);
-        b.DeactivationTime = SleepTime;
+        World.ApplySleepSettings(b, made: true);
         b.AffectedByGravity = gravityOn;
         b.AllowedMotion = ToMotionAxes(frozen);
         b.Damping = (StepDamping(dragValue), StepDamping(angularDragValue));

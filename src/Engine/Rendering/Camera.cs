@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var cameras = GameContext.Current.Objects.Cameras;
+            var cameras = GameContext.Current.Objects.Index<Camera>().Items;
             Camera? best = null;
             for (var i = 0; i < cameras.Count; i++)
             {

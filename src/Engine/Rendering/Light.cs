@@ -38,7 +38,7 @@ public sealed class Light : Behaviour
     {
         get
         {
-            var lights = GameContext.Current.Objects.Lights;
+            var lights = GameContext.Current.Objects.Index<Light>().Items;
             Light? best = null;
             for (var i = 0; i < lights.Count; i++)
             {

@@ -23,8 +23,11 @@ public sealed class Mesh : ICollisionMesh
     /// <summary>Counts every change; the renderer compares it with what it uploaded.</summary>
     public int version { get; private set; }
 
-    /// <summary>Counts changes of the vertex count or the triangles, which need a fresh upload, not an update.</summary>
-    internal int topologyVersion { get; private set; }
+    /// <summary>
+    /// Counts changes of the vertex count or the triangles. A renderer that keeps the mesh on the GPU
+    /// uploads it afresh when this changed, and only rewrites its vertex data when just <see cref="version"/> did.
+    /// </summary>
+    public int topologyVersion { get; private set; }
 
     public int vertexCount => vertexArray.Length;
 

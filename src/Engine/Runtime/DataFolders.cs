@@ -1,13 +1,8 @@
 namespace RoverStrike.Engine.Runtime;
 
-/// <summary>Where the game keeps its saved data when no folder is given on the command line.</summary>
+/// <summary>Where a program keeps its saved data when no folder is given on the command line.</summary>
 public static class DataFolders
 {
-    public const string AppFolderName = "rover-strike";
-
-    /// <summary>The folder for hosts that name none of their own: <see cref="AppFolderName"/> by this system's rule.</summary>
-    public static string Default() => ForSystem(AppFolderName, AppFolderName);
-
     /// <summary>
     /// The data folder by the running system's rule: <paramref name="unixName"/> under the XDG data folder on
     /// Linux, <paramref name="displayName"/> under <c>%APPDATA%</c> on Windows and under

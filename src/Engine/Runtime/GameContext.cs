@@ -31,9 +31,11 @@ public sealed class GameContext
         if (ReferenceEquals(current, context)) current = null;
     }
 
-    public GameContext(ILogSink? log = null, int seed = 0)
+    public GameContext(ILogSink? log = null, int seed = 0, HostOptions? host = null)
     {
-        Log = log ?? new ConsoleLogSink();
+        Host = host ?? HostOptions.Default;
+        Log = log ?? new ConsoleLogSink(Host.LogPrefix);
+        DataDirectory = DataFolders.ForSystem(Host.DataFolderName, Host.DataFolderDisplayName);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManagerState(this);
         Clock = new Clock();
@@ -44,6 +46,9 @@ public sealed class GameContext
         EventSystem = new EventSystem(this);
         Routines = new RoutineScheduler(this);
     }
+
+    /// <summary>What the program running this game calls itself (title, data folder, log prefix, store header).</summary>
+    public HostOptions Host { get; }
 
     public ILogSink Log { get; }
     public ObjectRegistry Objects { get; }
@@ -77,8 +82,8 @@ public sealed class GameContext
         Objects.SendApplicationQuit();
     }
 
-    /// <summary>Folder for the game's saved data (store, analytics log).</summary>
-    public string DataDirectory { get; set; } = DataFolders.Default();
+    /// <summary>Folder for the game's saved data (store, analytics log); by default the host's data folder by this system's rule.</summary>
+    public string DataDirectory { get; set; }
 
     /// <summary>Width and height of the screen in pixels (the window's, or the headless size).</summary>
     public int ScreenWidth { get; set; } = 1280;

@@ -15,11 +15,12 @@ public interface ILogSink
 
 /// <summary>
 /// Info to standard output; warnings and errors to standard error. Every line starts with
-/// <see cref="Prefix"/>, like every other line the game prints, so a reader can tell whose it is.
+/// <see cref="Prefix"/>, like every other line the program prints, so a reader can tell whose it is.
 /// </summary>
-public sealed class ConsoleLogSink : ILogSink
+public sealed class ConsoleLogSink(string prefix = "") : ILogSink
 {
-    public const string Prefix = "rover-strike: ";
+    /// <summary>The start of every line (the host's <see cref="HostOptions.LogPrefix"/>).</summary>
+    public string Prefix { get; } = prefix;
 
     public void Write(LogLevel level, string message)
     {

@@ -1,6 +1,6 @@
 namespace RoverStrike.Engine.Runtime;
 
-/// <summary>The conditions a script's until lines can wait for, each a name and one argument (scene Ingame, aliens 0…).</summary>
+/// <summary>The conditions a script's until lines can wait for, each a name and one argument (scene Menu, count 3…).</summary>
 public interface IScriptConditions
 {
     /// <summary>Null when the condition can be asked as written, else a one-line reason it cannot.</summary>

@@ -14,7 +14,6 @@ namespace RoverStrike.Engine.Storage;
 public sealed class KeyValueStore
 {
     public const string FileName = "store.kv";
-    private const string Header = "# rover-strike saved data v1";
     private const string ChecksumPrefix = "#checksum ";
     private const string TempMarker = ".tmp-";
     // A few keys make a few hundred bytes; anything this large was never written by the store.
@@ -22,13 +21,15 @@ public sealed class KeyValueStore
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Action<string> report;
+    private readonly string header;
     private bool persistent = true;
     private bool writeFailureReported;
 
-    private KeyValueStore(string path, Action<string> report)
+    private KeyValueStore(string path, Action<string> report, string header)
     {
         FilePath = path;
         this.report = report;
+        this.header = header;
     }
 
     public string FilePath { get; }
@@ -36,10 +37,20 @@ public sealed class KeyValueStore
     /// <summary>False when the data folder could not be used: values then live in memory only (reported once).</summary>
     public bool IsPersistent => persistent;
 
-    /// <summary>Opens (or starts) the store in <paramref name="directory"/>; problems are reported through <paramref name="report"/>.</summary>
-    public static KeyValueStore Open(string directory, Action<string>? report = null)
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="directory"/>; problems are reported through
+    /// <paramref name="report"/> (standard error by default). A file counts as the store's only when its first
+    /// line is <paramref name="header"/> (by default <see cref="Runtime.HostOptions.StoreHeader"/>'s default).
+    /// </summary>
+    public static KeyValueStore Open(string directory, Action<string>? report = null, string? header = null)
     {
-        var store = new KeyValueStore(Path.Combine(directory, FileName), report ?? (m => Console.Error.WriteLine(Runtime.ConsoleLogSink.Prefix + m)));
+        header ??= Runtime.HostOptions.Default.StoreHeader;
+        if (header.Length == 0 || header.Contains('\n', StringComparison.Ordinal) || header.Contains('\r', StringComparison.Ordinal))
+        {
+            throw new ArgumentException("A store header is one line that is not empty.", nameof(header));
+        }
+
+        var store = new KeyValueStore(Path.Combine(directory, FileName), report ?? Console.Error.WriteLine, header);
         store.Load(directory);
         return store;
     }
@@ -108,7 +119,7 @@ public sealed class KeyValueStore
             return;
         }
 
-        if (!TryParse(text, values))
+        if (!TryParse(text, header, values))
         {
             values.Clear();
             SetAside("is damaged");
@@ -202,12 +213,12 @@ public sealed class KeyValueStore
         report($"saved data '{FilePath}' {problem} and cannot be moved aside; it is left untouched and progress will not be saved this run");
     }
 
-    internal static bool TryParse(string text, IDictionary<string, int> into)
+    internal static bool TryParse(string text, string header, IDictionary<string, int> into)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         var count = lines.Length;
         while (count > 0 && lines[count - 1].Length == 0) count--;
-        if (count < 2 || lines[0] != Header || !lines[count - 1].StartsWith(ChecksumPrefix, StringComparison.Ordinal)) return false;
+        if (count < 2 || lines[0] != header || !lines[count - 1].StartsWith(ChecksumPrefix, StringComparison.Ordinal)) return false;
         var body = string.Join('\n', lines, 0, count - 1) + "\n";
         if (lines[count - 1][ChecksumPrefix.Length..] != Checksum(body)) return false;
         for (var i = 1; i < count - 1; i++)
@@ -221,10 +232,10 @@ public sealed class KeyValueStore
         return true;
     }
 
-    internal static string Serialize(IEnumerable<KeyValuePair<string, int>> entries)
+    internal static string Serialize(string header, IEnumerable<KeyValuePair<string, int>> entries)
     {
         var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
+        sb.Append(header).Append('\n');
         foreach (var (k, v) in entries) sb.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
         var body = sb.ToString();
         return body + ChecksumPrefix + Checksum(body) + "\n";
@@ -261,7 +272,7 @@ public sealed class KeyValueStore
 
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(Serialize(values));
+            var bytes = Encoding.UTF8.GetBytes(Serialize(header, values));
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);

@@ -10,7 +10,7 @@ public static class SaveStore
         get
         {
             var ctx = GameContext.Current;
-            return ctx.Services.GetOrAdd(() => KeyValueStore.Open(ctx.DataDirectory, m => ctx.Log.Write(LogLevel.Warning, m)));
+            return ctx.Services.GetOrAdd(() => KeyValueStore.Open(ctx.DataDirectory, m => ctx.Log.Write(LogLevel.Warning, m), ctx.Host.StoreHeader));
         }
     }
 }

@@ -23,6 +23,12 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(GameContext context) => this.context = context;
 
+    /// <summary>
+    /// How many routines are waiting to resume: started, not over at their last step, and not yet swept up
+    /// by the frame's resume pass (one stopped since then still counts). For diagnostics and tests.
+    /// </summary>
+    public int WaitingRoutineCount => routines.Count;
+
     /// <summary>One pending call; <see cref="Order"/> numbers calls in the order they were asked for.</summary>
     private readonly record struct DelayedCall(Behaviour Owner, string Method, Action<Behaviour> Call, double DueAt, long Order);
 

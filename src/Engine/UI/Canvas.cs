@@ -53,7 +53,7 @@ public sealed class Canvas : Behaviour
         {
             if (order == value) return;
             order = value;
-            if (IsAlive) gameObject.Context.Objects.TouchUi();
+            if (IsAlive) UiTree.Of(gameObject.Context).Touch();
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class Canvas : Behaviour
     internal static void ActiveRoots(GameContext context, List<Canvas> into)
     {
         into.Clear();
-        var all = context.Objects.Canvases;
+        var all = context.Objects.Index<Canvas>().Items;
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];

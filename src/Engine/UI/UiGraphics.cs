@@ -7,11 +7,11 @@ namespace RoverStrike.Engine.UI;
 /// <summary>
 /// The graphics of the active canvases in drawing order: canvases by sorting order, and within a canvas
 /// depth first, a parent before its children and earlier siblings before later ones. The last graphic
-/// drawn is the topmost, so the pointer looks from the end.
+/// drawn is the topmost, so the pointer looks from the end. A window backend draws the UI in this order.
 /// </summary>
-internal static class UiGraphics
+public static class UiGraphics
 {
-    public static List<Graphic> InDrawOrder(GameContext context)
+    internal static List<Graphic> InDrawOrder(GameContext context)
     {
         var list = new List<Graphic>();
         InDrawOrder(context, list, new List<Canvas>());
@@ -19,7 +19,8 @@ internal static class UiGraphics
     }
 
     /// <summary>
-    /// The same into lists the caller keeps, with the active canvases fitted to the screen. The event system
+    /// The graphics in drawing order, and the active canvases fitted to the screen, into lists the caller
+    /// keeps (each cleared first), so a caller asking every frame makes no garbage. The event system
     /// and the renderer both ask every frame: the order is worked out again only when the object tree has
     /// changed shape since the last time (UI objects, graphics or canvases made, switched, moved or destroyed), and
     /// otherwise copied from the last time's.
@@ -27,7 +28,7 @@ internal static class UiGraphics
     public static void InDrawOrder(GameContext context, List<Graphic> into, List<Canvas> canvases)
     {
         var kept = context.Services.GetOrAdd(static () => new DrawOrder());
-        var version = context.Objects.uiVersion;
+        var version = UiTree.Of(context).version;
         if (kept.version != version)
         {
             Canvas.ActiveRoots(context, kept.canvases);
@@ -44,7 +45,7 @@ internal static class UiGraphics
     }
 
     /// <summary>The topmost pointer-catching graphic under a screen point, or null.</summary>
-    public static Graphic? Raycast(List<Graphic> drawOrder, Vector2 screenPoint)
+    internal static Graphic? Raycast(List<Graphic> drawOrder, Vector2 screenPoint)
     {
         for (var i = drawOrder.Count - 1; i >= 0; i--)
         {

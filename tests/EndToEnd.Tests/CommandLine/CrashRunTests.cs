@@ -13,7 +13,7 @@ public sealed class CrashRunTests : IDisposable
     public void A_crash_writes_a_log_names_it_in_one_line_exits_70_and_leaves_the_save_alone()
     {
         var save = Path.Combine(dir, "save");
-        var store = KeyValueStore.Open(save);
+        var store = GameProcess.OpenStore(save);
         store.SetInt("playerpref_level", 3);
         store.SetInt("playerpref_coin", 1250);
         var saved = File.ReadAllBytes(Path.Combine(save, KeyValueStore.FileName));

@@ -69,7 +69,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_value_written_survives_the_process_being_killed_right_after()
     {
-        var psi = GameProcess.StartInfo("StoreWriter", [dir, "playerpref_coin", "4321"]);
+        var psi = GameProcess.StartInfo("StoreWriter", [dir, "playerpref_coin", "4321", RoverStrikeHost.Options.StoreHeader]);
         using (var p = Process.Start(psi)!)
         {
             Assert.Equal("written", p.StandardOutput.ReadLine());
@@ -93,7 +93,7 @@ public sealed class HeadlessRunTests : IDisposable
         // (a negative level picks a template with a negative remainder).
         var store = Path.Combine(dir, "store.kv");
         if (damage == "garbage") File.WriteAllText(store, "playerpref_level=3\nnot what we wrote");
-        else KeyValueStore.Open(dir).SetInt(damage == "negative level" ? "playerpref_level" : "playerpref_coin", -7);
+        else GameProcess.OpenStore(dir).SetInt(damage == "negative level" ? "playerpref_level" : "playerpref_coin", -7);
         var before = File.ReadAllText(store);
         var report = Path.Combine(dir, "r.json");
         var r = GameProcess.Run(["--headless", "--frames", "5", "--save-dir", dir, "--report", report]);

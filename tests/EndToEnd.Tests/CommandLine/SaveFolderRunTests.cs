@@ -26,4 +26,25 @@ public sealed class SaveFolderRunTests : IDisposable
         Assert.Contains("playerpref_level=1", File.ReadAllLines(Path.Combine(home, ".local", "share", "rover-strike", "store.kv")));
         Assert.Empty(Directory.GetFileSystemEntries(work));
     }
+
+    // The save of a player who has played before: the game's file exactly as its earlier versions wrote it.
+    [Fact]
+    public void A_save_written_by_the_earlier_game_loads_as_it_was_and_is_written_back_in_the_same_form()
+    {
+        var save = Path.Combine(dir, "save");
+        Directory.CreateDirectory(save);
+        var store = Path.Combine(save, "store.kv");
+        File.WriteAllText(store, "# rover-strike saved data v1\nplayerpref_coin=1400\nplayerpref_level=2\n#checksum 0f24de60c2710945\n");
+        var report = Path.Combine(dir, "r.json");
+
+        var r = GameProcess.Run(["--headless", "--frames", "5", "--save-dir", save, "--report", report]);
+
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Equal("", r.StdErr);
+        var json = GameProcess.ReadReport(report);
+        Assert.Equal((2, 1400), ((int?)json["level"], (int?)json["coins"]));
+        Assert.Empty(Directory.GetFiles(save, "store.kv.damaged-*"));
+        GameProcess.OpenStore(save).SetInt("playerpref_coin", 1400);
+        Assert.Equal("# rover-strike saved data v1\nplayerpref_coin=1400\nplayerpref_level=2\n#checksum 0f24de60c2710945\n", File.ReadAllText(store));
+    }
 }

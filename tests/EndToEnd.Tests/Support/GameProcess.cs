@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.EndToEnd.Tests.Support;
 
@@ -68,6 +69,9 @@ public static class GameProcess
 
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>The game's saved-data store in <paramref name="dir"/>, opened as the game opens it (its own file header).</summary>
+    public static KeyValueStore OpenStore(string dir) => KeyValueStore.Open(dir, header: RoverStrikeHost.Options.StoreHeader);
 
     public static JsonObject ReadReport(string path) => (JsonObject)JsonNode.Parse(File.ReadAllText(path))!;
 }

@@ -4,6 +4,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.EndToEnd.Tests.Window;
 
@@ -49,14 +50,14 @@ public sealed class WindowRunTests : IDisposable
         {
             host.Context.ScreenWidth = 1280;
             host.Context.ScreenHeight = 720;
-            GameScenes.Register(host.Scenes);
-            host.LoadScene(GameScenes.Showcase);
+            ShowcaseScenes.Register(host.Scenes);
+            host.LoadScene(ShowcaseScenes.Showcase);
             host.Tick(1);
             var sphere = GameObject.FindObjectsOfType<MeshRenderer>().First(r => r.name == "Sphere");
             screen = Camera.main!.WorldToScreenPoint(sphere.transform.position);
         }
 
-        var img = Shoot(GameScenes.Showcase);
+        var img = Shoot(ShowcaseScenes.Showcase);
         var (r, g, b) = img.Pixel((int)screen.X, img.Height - 1 - (int)screen.Y);
 
         // The sphere is a warm sand colour; the sky behind it there is a cool grey-blue.

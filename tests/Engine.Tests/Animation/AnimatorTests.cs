@@ -58,7 +58,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BoolParametersMoveBetweenNamedStates()
+    public void Bool_parameters_move_between_named_states()
     {
         var (host, anim, _, body) = Build();
         using (host)
@@ -77,7 +77,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TheEndOfTheFiringClipCallsBackOnceAndTheStateReturnsToIdle()
+    public void The_end_of_the_firing_clip_calls_back_once_and_the_state_returns_to_idle()
     {
         var (host, anim, clearer, body) = Build();
         using (host)
@@ -98,7 +98,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnEndEventOfALoopingClipFiresEveryRoundAndACallbackEventToo()
+    public void An_end_event_of_a_looping_clip_fires_every_round_and_a_callback_event_too()
     {
         using var host = new HeadlessHost();
         var ends = 0;
@@ -119,7 +119,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void SetUpFaultsAreReportedOnceAndPlayNothing()
+    public void Set_up_faults_are_reported_once_and_play_nothing()
     {
         var log = new ListLogSink();
         using var host = new HeadlessHost(log);
@@ -146,7 +146,7 @@ public class AnimatorTests
     [InlineData("Base Layer.Aim", false)]
     [InlineData("Base LayerXIdle", false)]
     [InlineData("Idl", false)]
-    public void IsNameTakesTheBareNameOrTheLayerPrefixedOneWithoutMakingGarbage(string asked, bool expected)
+    public void IsName_takes_the_bare_name_or_the_layer_prefixed_one_without_making_garbage(string asked, bool expected)
     {
         var info = new AnimatorStateInfo("Idle", 0f, 1f, true);
         info.IsName(asked);

@@ -25,7 +25,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void TemplateStaysIdleUntilPlayed()
+    public void Template_stays_idle_until_played()
     {
         var (host, fx) = Scene(_ => { });
         using (host)
@@ -42,7 +42,7 @@ public sealed class ParticleSystemTests
     [InlineData(20, 0f)] // a burst only
     [InlineData(0, 40f)] // a stream only
     [InlineData(10, 20f)] // both
-    public void PlaysThenStopsByItselfWhenTheLastParticleDies(int burst, float rate)
+    public void Plays_then_stops_by_itself_when_the_last_particle_dies(int burst, float rate)
     {
         var (host, fx) = Scene(p =>
         {
@@ -73,7 +73,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void ParticlesFallAndFadeAndAPausedGameHoldsThemStill()
+    public void Particles_fall_and_fade_and_a_paused_game_holds_them_still()
     {
         var (host, fx) = Scene(p =>
         {
@@ -101,7 +101,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void StopPlayAgainLoopAndDeactivation()
+    public void Stop_ends_an_effect_a_looping_one_plays_on_and_an_inactive_object_plays_none()
     {
         var (host, fx) = Scene(p =>
         {
@@ -128,7 +128,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void NeverMoreThanTheLimit()
+    public void An_effect_never_holds_more_particles_than_its_limit()
     {
         var (host, fx) = Scene(p =>
         {

@@ -123,7 +123,8 @@ public class JointTests
     /// A ragdoll of ten bodies in a hierarchy, inactive until it is thrown as a dying alien's is: activated,
     /// then every body gets the rocket's blast (strength 10, radius 1.5, upward 1, impulse) from a point
     /// beside its hips. Its joints hold through the flight and the landing, and it comes to rest (every
-    /// speed below 0.05, as the level's settle check asks) within five seconds.
+    /// speed below 0.05, as the level's settle check asks) within five seconds, in the two substeps a world
+    /// gives its steps while such joints hold.
     /// </summary>
     [Theory]
     [InlineData(-0.4f, -0.3f, 0.1f)]
@@ -137,7 +138,7 @@ public class JointTests
             Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             ragdoll = Ragdoll.Build(new Vector3(0, 0.02f, 0));
             ragdoll.SetActive(false);
-        });
+        }, new PhysicsSettings { SubstepsWhileJointsHold = 2 });
         scene.Step(5);
 
         ragdoll.SetActive(true);

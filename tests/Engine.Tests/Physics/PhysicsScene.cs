@@ -13,9 +13,10 @@ public sealed class PhysicsScene : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public PhysicsScene(Action build)
+    public PhysicsScene(Action build, PhysicsSettings? settings = null)
     {
         host.FrameTime = 0.02f;
+        if (settings is not null) host.Context.Physics.settings = settings;
         host.Scenes.Register("T", () => build());
         host.LoadScene("T");
         host.Tick(1); // loads the scene; the step of this frame is the first

@@ -19,7 +19,7 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
-    public void GameCameraShowsWorldPlusXOnTheLeftAndTheOriginBelowCentre()
+    public void The_game_camera_shows_world_plus_x_on_the_left_and_the_origin_below_centre()
     {
         using var host = new HeadlessHost();
         var cam = MakeCamera(host, new Vector3(0f, 2f, -20f), Quaternion.Identity, 60f);
@@ -35,7 +35,7 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
-    public void AViewOffsetMovesOnlyTheDrawnEyeAlongTheCameraAxesAndNoProjection()
+    public void A_view_offset_moves_only_the_drawn_eye_along_the_camera_axes_and_no_projection()
     {
         using var host = new HeadlessHost();
         var cam = MakeCamera(host, new Vector3(1f, 4.5f, -12.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.17f), 65f);
@@ -53,7 +53,7 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
-    public void TopEdgeOfTheViewIsHalfTheFieldOfViewAboveTheAxis()
+    public void Top_edge_of_the_view_is_half_the_field_of_view_above_the_axis()
     {
         // Independent of the matrices: at depth 10 with a 60° vertical view, the top edge is 10·tan 30° up.
         using var host = new HeadlessHost();
@@ -78,7 +78,7 @@ public sealed class CameraProjectionTests
 
     [Theory]
     [MemberData(nameof(RoundTripCases))]
-    public void WorldToScreenToWorldAtTheSameDepthReturnsThePoint(Vector3 camPos, Vector3 camEuler, float fov, Vector3 point)
+    public void World_to_screen_to_world_at_the_same_depth_returns_the_point(Vector3 camPos, Vector3 camEuler, float fov, Vector3 point)
     {
         using var host = new HeadlessHost();
         var cam = MakeCamera(host, camPos, Quaternion.Identity, fov);
@@ -98,7 +98,7 @@ public sealed class CameraProjectionTests
     [InlineData(100f, 650f)]
     [InlineData(640f, 360f)]
     [InlineData(1279f, 1f)]
-    public void ScreenPointRayPassesThroughEveryPointUnderThatPixel(float x, float y)
+    public void Screen_point_ray_passes_through_every_point_under_that_pixel(float x, float y)
     {
         using var host = new HeadlessHost();
         var cam = MakeCamera(host, new Vector3(0f, 2f, -20f), Quaternion.Identity, 45f);
@@ -115,7 +115,7 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
-    public void WideningTheScreenShowsMoreAtTheSamePixelScale()
+    public void Widening_the_screen_shows_more_at_the_same_pixel_scale()
     {
         // The field of view is vertical: a wider window shows more to the sides, nothing gets stretched.
         using var host = new HeadlessHost();

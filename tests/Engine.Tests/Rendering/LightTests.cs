@@ -12,7 +12,7 @@ public sealed class LightTests
     [InlineData(0f, -1f, 0f)] // straight down: no "up" to keep, the turn must still be well defined
     [InlineData(0f, 1f, 0f)]
     [InlineData(-1f, 0f, 0f)]
-    public void PointingALightMakesItShineThatWay(float x, float y, float z)
+    public void Pointing_a_light_makes_it_shine_that_way(float x, float y, float z)
     {
         using var host = new HeadlessHost();
         var light = new GameObject("Sun").AddComponent<Light>();

@@ -21,7 +21,7 @@ public sealed class MeshTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void PrimitivesHaveUnitNormalsAndFrontFacesThatAgreeWithThem(string shape)
+    public void Primitives_have_unit_normals_and_front_faces_that_agree_with_them(string shape)
     {
         var mesh = Make(shape);
         var v = mesh.VertexSpan;
@@ -46,7 +46,7 @@ public sealed class MeshTests
     [InlineData("plane", 25, 32)]
     [InlineData("quad", 4, 2)]
     [InlineData("cylinder", (2 * 13) + (2 * 13), (12 * 2) + (2 * 12))]
-    public void PrimitiveCounts(string shape, int vertices, int triangles)
+    public void Each_primitive_has_its_vertex_and_triangle_counts(string shape, int vertices, int triangles)
     {
         var mesh = Make(shape);
 
@@ -55,7 +55,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void GroundGridIsNumberedRowByRowAlongX()
+    public void Ground_grid_is_numbered_row_by_row_along_x()
     {
         var mesh = PrimitiveMesh.Plane(10f, 10f, 10, 10);
         var v = mesh.VertexSpan;
@@ -68,7 +68,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void RecalculatedNormalsTiltAroundARaisedVertexAndStayFlatOnUnsharedCorners()
+    public void Recalculated_normals_tilt_around_a_raised_vertex_and_stay_flat_on_unshared_corners()
     {
         var plane = PrimitiveMesh.Plane(4f, 4f, 4, 4);
         var verts = plane.vertices;
@@ -88,7 +88,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void ArraysAreCopiesAndEveryAssignmentBumpsTheVersion()
+    public void Arrays_are_copies_and_every_assignment_bumps_the_version()
     {
         var mesh = PrimitiveMesh.Quad();
         var before = mesh.version;
@@ -110,7 +110,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void BadGeometryIsRefusedWithTheMeshNamed()
+    public void Bad_geometry_is_refused_with_the_mesh_named()
     {
         var mesh = PrimitiveMesh.Quad();
 
@@ -127,7 +127,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void FilterMeshIsThisObjectsOwnCopyOfTheSharedMesh()
+    public void A_filter_mesh_is_this_object_s_own_copy_of_the_shared_mesh()
     {
         using var host = new HeadlessHost();
         var a = Primitives.Create(PrimitiveType.Plane).GetComponent<MeshFilter>()!;

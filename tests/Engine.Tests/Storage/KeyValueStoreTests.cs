@@ -1,3 +1,4 @@
+using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Tests.Shared;
 
@@ -29,8 +30,8 @@ public sealed class KeyValueStoreTests : IDisposable
     public static TheoryData<string> DamagedContents => new()
     {
         "\0\0\0garbage",
-        "# rover-strike saved data v1\nplayerpref_coin=12\n",                          // checksum line cut off
-        "# rover-strike saved data v1\nplayerpref_coin=99999\n#checksum 0000000000000000\n", // edited by hand
+        HostOptions.Default.StoreHeader + "\nplayerpref_coin=12\n",                          // checksum line cut off
+        HostOptions.Default.StoreHeader + "\nplayerpref_coin=99999\n#checksum 0000000000000000\n", // edited by hand
         "",
     };
 
@@ -124,7 +125,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void The_data_folder_is_made_by_the_first_write_not_by_opening()
     {
-        var folder = Path.Combine(dir, "later", "rover-strike");
+        var folder = Path.Combine(dir, "later", "my-app");
         var s = KeyValueStore.Open(folder, messages.Add);
         Assert.Equal(0, s.GetInt("playerpref_level"));
         Assert.False(Directory.Exists(folder));
@@ -142,13 +143,39 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(s.HasKey("playerpref_level"));
         var aside = Assert.Single(Directory.GetFiles(dir, KeyValueStore.FileName + ".damaged-*"));
         var kept = new Dictionary<string, int>();
-        Assert.True(KeyValueStore.TryParse(File.ReadAllText(aside), kept));
+        Assert.True(KeyValueStore.TryParse(File.ReadAllText(aside), HostOptions.Default.StoreHeader, kept));
         Assert.Equal(-7, kept["playerpref_level"]);
         Assert.False(Open().HasKey("playerpref_level"));
         var message = Assert.Single(messages);
         Assert.Contains("negative level", message, StringComparison.Ordinal);
         Assert.Contains(aside, message, StringComparison.Ordinal);
     }
+
+    // A program's store reads the files headed with its own first line only: another program's file (or
+    // this one's under an older header) is kept aside, never read as this one's nor written over.
+    [Fact]
+    public void The_file_starts_with_its_program_s_header_and_a_file_under_another_is_kept_aside()
+    {
+        const string Mine = "# my-app saved data v1";
+        KeyValueStore.Open(dir, messages.Add, Mine).SetInt("playerpref_coin", 12);
+        var path = Path.Combine(dir, KeyValueStore.FileName);
+        Assert.Equal(Mine, File.ReadLines(path).First());
+        Assert.Equal(12, KeyValueStore.Open(dir, messages.Add, Mine).GetInt("playerpref_coin"));
+        Assert.Empty(messages);
+
+        var other = KeyValueStore.Open(dir, messages.Add, "# another-app saved data v1");
+        Assert.Equal(0, other.GetInt("playerpref_coin"));
+        var aside = Assert.Single(Directory.GetFiles(dir, KeyValueStore.FileName + ".damaged-*"));
+        Assert.Equal(Mine, File.ReadLines(aside).First());
+        Assert.Single(messages);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("two\nlines")]
+    [InlineData("a line\r")]
+    public void A_header_that_is_not_one_line_is_refused(string header) =>
+        Assert.Throws<ArgumentException>(() => KeyValueStore.Open(dir, messages.Add, header));
 
     [Theory]
     [InlineData("")]

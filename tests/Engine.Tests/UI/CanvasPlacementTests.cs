@@ -22,7 +22,7 @@ public class CanvasPlacementTests
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1440, 2f)]
     [InlineData(640, 360, 0.5f)]
-    public void CanvasScaleIsScreenPixelsPerCanvasUnitAndTheCanvasSpansTheScreen(int w, int h, float scale)
+    public void Canvas_scale_is_screen_pixels_per_canvas_unit_and_the_canvas_spans_the_screen(int w, int h, float scale)
     {
         var (host, canvas) = Start(w, h, new Vector2(1280, 720));
         using (host)
@@ -59,7 +59,7 @@ public class CanvasPlacementTests
     }
 
     [Fact]
-    public void AnchoredPositionAtZeroAnchorsCountsCanvasUnitsFromTheLowerLeft()
+    public void Anchored_position_at_zero_anchors_counts_canvas_units_from_the_lower_left()
     {
         // The trajectory dots' placement: a screen point divided by the canvas scale, anchors at (0, 0).
         var (host, canvas) = Start(2560, 1440, new Vector2(1280, 720));
@@ -78,7 +78,7 @@ public class CanvasPlacementTests
     // Regression: every layout setter made a closure and every layout pass an enumerator, so placing the
     // aiming dots each frame made garbage.
     [Fact]
-    public void MovingAndResizingAnElementWithChildrenAllocatesNothing()
+    public void Moving_and_resizing_an_element_with_children_allocates_nothing()
     {
         var (host, canvas) = Start(1280, 720, new Vector2(1280, 720));
         using (host)
@@ -104,7 +104,7 @@ public class CanvasPlacementTests
     }
 
     [Fact]
-    public void ChildAnchorsFollowTheParentWhenTheScreenResizes()
+    public void Child_anchors_follow_the_parent_when_the_screen_resizes()
     {
         var (host, canvas) = Start(1280, 720, Vector2.Zero);
         using (host)
@@ -122,7 +122,7 @@ public class CanvasPlacementTests
     }
 
     [Fact]
-    public void StretchedArrowRotatedAboutZHasItsCornersTurned()
+    public void Stretched_arrow_rotated_about_z_has_its_corners_turned()
     {
         var (host, canvas) = Start(1280, 720, Vector2.Zero);
         using (host)
@@ -144,7 +144,7 @@ public class CanvasPlacementTests
     }
 
     [Fact]
-    public void WritingTheLocalPositionMovesTheAnchoredPositionWithIt()
+    public void Writing_the_local_position_moves_the_anchored_position_with_it()
     {
         var (host, canvas) = Start(1280, 720, Vector2.Zero);
         using (host)
@@ -159,7 +159,7 @@ public class CanvasPlacementTests
     }
 
     [Fact]
-    public void UiPiecesOnAPlainObjectSayOnceWhatIsWrongAndDrawNothing()
+    public void UI_pieces_on_a_plain_object_say_once_what_is_wrong_and_draw_nothing()
     {
         var log = new ListLogSink();
         using var host = new HeadlessHost(log);
@@ -177,7 +177,7 @@ public class CanvasPlacementTests
     }
 
     [Fact]
-    public void CanvasesDrawBySortingOrderAndInCreationOrderAmongEqualsParentsBeforeChildren()
+    public void Canvases_draw_by_sorting_order_and_in_creation_order_among_equals_parents_before_children()
     {
         using var host = new HeadlessHost();
         host.Scenes.Register("T", () =>

@@ -55,7 +55,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void FingerLiftedOverAZoneLeavesItInTheReleaseFrameWithTouchZeroEnded()
+    public void Finger_lifted_over_a_zone_leaves_it_in_the_release_frame_with_touch_zero_ended()
     {
         using var f = new Fixture();
         f.Down(300, 400);
@@ -68,7 +68,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void MovingFromAChildToItsParentLeavesOnlyTheChild()
+    public void Moving_from_a_child_to_its_parent_leaves_only_the_child()
     {
         using var f = new Fixture();
         f.Down(100, 100);
@@ -79,7 +79,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void MouseHoverCarriesOverIntoThePressWithoutALeave()
+    public void Mouse_hover_carries_over_into_the_press_without_a_leave()
     {
         using var f = new Fixture();
         f.Move(100, 100);
@@ -97,7 +97,7 @@ public class PointerEventTests
     [InlineData(1100f, 550f, 1150f, 580f, 1)] // press and release on the button
     [InlineData(1100f, 550f, 700f, 300f, 0)]  // dragged off before the release
     [InlineData(700f, 300f, 1100f, 550f, 0)]  // pressed elsewhere, released on it
-    public void AClickNeedsThePressAndTheReleaseOnTheSameButton(float x0, float y0, float x1, float y1, int clicks)
+    public void A_click_needs_the_press_and_the_release_on_the_same_button(float x0, float y0, float x1, float y1, int clicks)
     {
         using var f = new Fixture();
         f.Down(x0, y0);
@@ -111,7 +111,7 @@ public class PointerEventTests
     /// the button. The press is the frame's Began and the release the next frame's Ended, so it clicks.
     /// </summary>
     [Fact]
-    public void AQuickClickWithPressAndReleaseInOneFrameClicksTheButton()
+    public void A_quick_click_with_press_and_release_in_one_frame_clicks_the_button()
     {
         using var f = new Fixture();
         for (var i = 0; i < 3; i++)
@@ -128,7 +128,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void ButtonTintFollowsHoverPressAndInteractable()
+    public void Button_tint_follows_hover_press_and_interactable()
     {
         using var f = new Fixture();
         var image = f.Button.image!;
@@ -147,7 +147,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void HiddenOrNonCatchingElementsAreNotUnderThePointer()
+    public void Hidden_or_non_catching_elements_are_not_under_the_pointer()
     {
         using var f = new Fixture();
         f.Zone.GetComponent<Image>()!.raycastTarget = false;

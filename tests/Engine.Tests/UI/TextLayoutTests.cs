@@ -30,7 +30,7 @@ public class TextLayoutTests
     [InlineData(TextAnchor.UpperLeft, -100f, 20f)]
     [InlineData(TextAnchor.MiddleCenter, -25f, 10f)]
     [InlineData(TextAnchor.LowerRight, 50f, 0f)]
-    public void FirstCharacterQuadSitsWhereTheAlignmentPutsTheLine(TextAnchor alignment, float left, float top)
+    public void First_character_quad_sits_where_the_alignment_puts_the_line(TextAnchor alignment, float left, float top)
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "1,200", alignment);
@@ -49,7 +49,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void LayoutFollowsANewTextAtOnceAndBreaksLinesAtNewlines()
+    public void Layout_follows_a_new_text_at_once_and_breaks_lines_at_newlines()
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "300", TextAnchor.UpperCenter);
@@ -72,7 +72,7 @@ public class TextLayoutTests
     [InlineData("GO  NOW", 20f, "GO  |NO|W")] // an exact fit stays; both spaces end the line
     [InlineData("ab\ncd ef", 30f, "ab\n|cd |ef")]
     [InlineData("ONE LINE", 200f, "ONE LINE")]
-    public void WrappedTextBreaksAtTheLastSpaceBeforeTheEdge(string content, float width, string expected)
+    public void Wrapped_text_breaks_at_the_last_space_before_the_edge(string content, float width, string expected)
     {
         using var host = new HeadlessHost();
         var info = MakeLabel(host, content, TextAnchor.UpperLeft, width, wordWrap: true).textInfo;
@@ -82,7 +82,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void WrappedLinesAreEachCentredWithoutTheSpacesTheyBrokeAt()
+    public void Wrapped_lines_are_each_centred_without_the_spaces_they_broke_at()
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "AD SKIPPED, REWARD NOT RECIEVED", TextAnchor.MiddleCenter, 120f, wordWrap: true);

@@ -26,7 +26,7 @@ public class PathLayerTests
 
         Assert.False(mask.Contains(AlertZoneLayer));
         Assert.False(mask.Contains(RoverLayer));
-        Assert.False(mask.Contains(RocketPrefab.Layer));
+        Assert.False(mask.Contains(Layers.ROCKET));
         var solids = builder.buildedLevel!.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger && c.gameObject.layer != RoverLayer).ToArray();
         Assert.NotEmpty(solids);
         Assert.All(solids, c => Assert.True(mask.Contains(c.gameObject.layer), $"{c.gameObject.name} on layer {c.gameObject.layer} does not stop the path"));

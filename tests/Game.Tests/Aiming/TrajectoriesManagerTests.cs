@@ -46,7 +46,7 @@ public class TrajectoriesManagerTests
     }
 
     [Fact]
-    public void PoolGrowsByOneDotPerExtraPointAndAShorterPathHidesTheRestButKeepsThem()
+    public void Pool_grows_by_one_dot_per_extra_point_and_a_shorter_path_hides_the_rest_but_keeps_them()
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -72,7 +72,7 @@ public class TrajectoriesManagerTests
     }
 
     [Fact]
-    public void DeactivateAllStopsAtTheFirstHiddenDot()
+    public void DeactivateAll_stops_at_the_first_hidden_dot()
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -103,7 +103,7 @@ public class TrajectoriesManagerTests
     [InlineData(640f, 400f, 640f, 300f, 100f, 43.47826f, 640f, 350f, 180f)]
     [InlineData(200f, 100f, 500f, 500f, 200f, 86.95652f, 260f, 180f, -36.8699f)]
     [InlineData(500f, 300f, 500f, 300f, 0f, 0f, 500f, 300f, -90f)]
-    public void ArrowIsCappedCentredOnItsShortenedSpanAndTurnedToPointAlongIt(
+    public void Arrow_is_capped_centred_on_its_shortened_span_and_turned_to_point_along_it(
         float tailX, float tailY, float headX, float headY, float length, float width, float centreX, float centreY, float turn)
     {
         var (game, m) = OpenMenu();
@@ -127,7 +127,7 @@ public class TrajectoriesManagerTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(800, 600)]
-    public void DotsMarkerAndArrowSitWhereTheCameraShowsTheirWorldPoints(int width, int height)
+    public void Dots_marker_and_arrow_sit_where_the_camera_shows_their_world_points(int width, int height)
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -154,7 +154,7 @@ public class TrajectoriesManagerTests
     }
 
     [Fact]
-    public void DisplaySurvivesTheLevelAndIsClearedWhenTheMenuLoadsAgain()
+    public void Display_survives_the_level_and_is_cleared_when_the_menu_loads_again()
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -183,7 +183,7 @@ public class TrajectoriesManagerTests
     }
 
     [Fact]
-    public void LaterDotsAreSmallerAndFainterAndNothingOnTheCanvasCatchesThePointer()
+    public void Later_dots_are_smaller_and_fainter_and_nothing_on_the_canvas_catches_the_pointer()
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -203,7 +203,7 @@ public class TrajectoriesManagerTests
     }
 
     [Fact]
-    public void PressOnADotIsNotAPressOnTheInterface()
+    public void Press_on_a_dot_is_not_a_press_on_the_interface()
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -219,7 +219,7 @@ public class TrajectoriesManagerTests
     // Regression: a path that never meets the floor line reaches infinite times; its dots, marker and
     // arrow must not be put at a non-finite position (they drew garbage across the screen).
     [Fact]
-    public void NonFinitePointsShowNothingAndEndThePathThere()
+    public void Non_finite_points_show_nothing_and_end_the_path_there()
     {
         var (game, m) = OpenMenu();
         using var _ = game;
@@ -237,7 +237,7 @@ public class TrajectoriesManagerTests
     }
 
     [Fact]
-    public void RedrawingAPathOfTheSameLengthAllocatesNothing()
+    public void Redrawing_a_path_of_the_same_length_allocates_nothing()
     {
         var (game, m) = OpenMenu();
         using var _ = game;

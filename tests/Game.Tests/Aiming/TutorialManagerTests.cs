@@ -35,7 +35,7 @@ public class TutorialManagerTests
         Enumerable.Range(0, parent.childCount).Select(parent.GetChild).Single(c => c.gameObject.name == name);
 
     [Fact]
-    public void HintStartsHiddenAndTheSwitchShowsAndHidesIt()
+    public void Hint_starts_hidden_and_the_switch_shows_and_hides_it()
     {
         var (game, m) = OpenHintScene();
         using var _ = game;
@@ -49,7 +49,7 @@ public class TutorialManagerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SetupOffTheTutorialLevelLeavesTheHintAsTheSceneHasIt(bool shown)
+    public void Setup_off_the_tutorial_level_leaves_the_hint_as_the_scene_has_it(bool shown)
     {
         var (game, m) = OpenHintScene();
         using var _ = game;
@@ -65,7 +65,7 @@ public class TutorialManagerTests
     [InlineData(3f, -1.5f, 1280, 720)]
     [InlineData(-4f, 2f, 1920, 1080)]
     [InlineData(2f, 0.5f, 800, 600)]
-    public void HintSitsFiftyRightAndAHundredFiftyBelowTheRoverOnTheCanvas(float x, float y, int width, int height)
+    public void Hint_sits_fifty_right_and_a_hundred_fifty_below_the_rover_on_the_canvas(float x, float y, int width, int height)
     {
         var (game, m) = OpenHintScene(width, height);
         using var _ = game;
@@ -87,7 +87,7 @@ public class TutorialManagerTests
     }
 
     [Fact]
-    public void ShownHintPullsTheHandFromThePressPointToThePullPointAndBackWithoutCatchingThePointer()
+    public void Shown_hint_pulls_the_hand_from_the_press_point_to_the_pull_point_and_back_without_catching_the_pointer()
     {
         var (game, m) = OpenHintScene();
         using var _ = game;

@@ -5,6 +5,7 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Content.Ui;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Game.Tests.Content;
 
@@ -14,6 +15,7 @@ public class OverlayTests
     {
         var host = new HeadlessHost(dataDirectory: Path.Combine(Path.GetTempPath(), "rover-strike-tests", Guid.NewGuid().ToString("N")));
         GameScenes.Register(host.Scenes);
+        ShowcaseScenes.Register(host.Scenes);
         host.LoadScene(scene);
         host.Tick(2);
         return host;
@@ -32,9 +34,9 @@ public class OverlayTests
     }
 
     [Fact]
-    public void ShowcaseButtonCountsClicksAndSwitchesTheBeaconWhileTheMusicLoops()
+    public void Showcase_button_counts_clicks_and_switches_the_beacon_while_the_music_loops()
     {
-        using var host = Open(GameScenes.Showcase);
+        using var host = Open(ShowcaseScenes.Showcase);
         var music = GameObject.All.First(g => g.name == "Music").GetComponent<AudioSource>()!;
         Assert.True(music.isPlaying);
         Click(host, "ClickButton");
@@ -49,7 +51,7 @@ public class OverlayTests
     }
 
     [Fact]
-    public void MenuShowsTheTitleAndItsStartButtonLoadsTheLevel()
+    public void Menu_shows_the_title_and_its_start_button_loads_the_level()
     {
         using var host = Open("Mainmenu");
         Assert.Contains(GameObject.All, g => g.GetComponent<Text>() is { text: "Rover Strike" });

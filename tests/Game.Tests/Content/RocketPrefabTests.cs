@@ -24,7 +24,7 @@ public class RocketPrefabTests
     [InlineData(6f, 4f)]
     [InlineData(-3.5f, 0.5f)]
     [InlineData(12f, -2f)]
-    public void FiredRocketFliesTheBallisticArc(float vx, float vy)
+    public void Fired_rocket_flies_the_ballistic_arc(float vx, float vy)
     {
         using var host = EmptyWorld();
         var start = new Vector3(1f, 2f, 0f);
@@ -48,7 +48,7 @@ public class RocketPrefabTests
     }
 
     [Fact]
-    public void RocketIsABulletWithATriggerColliderAndATrailWhileItFlies()
+    public void Rocket_is_a_bullet_with_a_trigger_collider_and_a_trail_while_it_flies()
     {
         using var host = EmptyWorld();
         var rocket = RocketPrefab.Create().Instantiate(Vector3.Zero, Quaternion.Identity, null);

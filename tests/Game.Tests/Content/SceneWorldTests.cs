@@ -3,8 +3,8 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Content.Showcase;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Game.Tests.Content;
 
@@ -13,7 +13,7 @@ public sealed class SceneWorldTests
     [Fact]
     public void The_showcase_ripples_its_own_copy_of_the_mesh_and_its_fountain_keeps_bursting()
     {
-        using var game = new GameHost().Start(GameScenes.Showcase);
+        using var game = new GameHost().Start(ShowcaseScenes.Showcase);
         var ripples = GameObject.FindObjectsOfType<WaveSurface>().Single().GetComponent<MeshFilter>()!;
         var fountain = GameObject.FindObjectsOfType<ParticleSystem>().Single();
         var mesh = ripples.sharedMesh!;

@@ -3,10 +3,10 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Scenes;
-using RoverStrike.Game.Solver;
 using RoverStrike.Game.Content.Ui;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
+using RoverStrike.Game.Solver;
 
 namespace RoverStrike.Game.Tests.Content;
 

@@ -32,16 +32,16 @@ public sealed class LevelPrefabTests : IDisposable
     public void The_rover_carries_its_wrapped_animator_its_rocket_its_source_points_and_its_path_layers()
     {
         var rover = Player.gameObject;
-        Assert.Equal(LevelKinds.RoverLayer, rover.layer);
+        Assert.Equal(Layers.ROVER, rover.layer);
         Assert.Same(rover.GetComponent<RoverAnim>(), Player.anim);
         Assert.Same(rover.GetComponent<Animator>(), Player.anim.anim);
         Assert.Equal(1 << 0, Player.layer.value);
 
         var rocket = Player.bulletPrefab.Instantiate(null);
-        Assert.Equal((Keyword.TAG_BULLET, RocketPrefab.Layer), (rocket.tag, rocket.layer));
+        Assert.Equal((Keyword.TAG_BULLET, Layers.ROCKET), (rocket.tag, rocket.layer));
         Assert.NotNull(rocket.GetComponent<Rigidbody>());
         Assert.True(rocket.GetComponent<Collider>()!.isTrigger);
-        Assert.True(Physics.GetIgnoreLayerCollision(RocketPrefab.Layer, LevelKinds.RoverLayer), "rockets fly through the rover");
+        Assert.True(Physics.GetIgnoreLayerCollision(Layers.ROCKET, Layers.ROVER), "rockets fly through the rover");
     }
 
     [Theory]

@@ -147,51 +147,61 @@ public class EndgameRewardTests
         Assert.Equal("550", Endgame.winTotalRewardText.GetSentence());
     }
 
-    [Theory]
-    [InlineData(LocalAdMode.Skip, "AD SKIPPED, REWARD NOT RECIEVED")]
-    [InlineData(LocalAdMode.Fail, "AD ERROR, REWARD NOT RECEIVED")]
-    public void An_unwatched_refill_ad_leaves_the_pre_lose_panel_and_can_be_tried_again(LocalAdMode mode, string message)
+    /// <summary>The two offers of a video ad: three more rockets on the pre-lose panel, a doubled reward on the win panel.</summary>
+    public enum Offer
     {
-        using var game = TestLevel.InPlay(5);
-        var ads = Ads(mode);
-        Lose(game, killedInAll: 3);
+        Refill,
+        Bonus,
+    }
 
-        game.Click("RechargeAmmoButton");
-        Assert.Equal(0, TestLevel.Manager.ammunition);
-        Assert.True(Endgame.preloseDisplay.activeSelf);
-        Assert.Equal(75, Coins);
+    // An ad that was skipped or failed gives nothing, says why, and leaves its offer as it was: the same
+    // panel, the same total, the button still usable, so a watched ad afterwards gives the reward in full.
+    [Theory]
+    [InlineData(Offer.Refill, LocalAdMode.Skip, "AD SKIPPED, REWARD NOT RECIEVED")]
+    [InlineData(Offer.Refill, LocalAdMode.Fail, "AD ERROR, REWARD NOT RECEIVED")]
+    [InlineData(Offer.Bonus, LocalAdMode.Skip, "AD SKIPPED, REWARD NOT RECIEVED")]
+    [InlineData(Offer.Bonus, LocalAdMode.Fail, "AD ERROR, REWARD NOT RECEIVED")]
+    public void An_unwatched_ad_gives_nothing_and_leaves_its_offer_to_be_tried_again(Offer offer, LocalAdMode mode, string message)
+    {
+        var refill = offer == Offer.Refill;
+        var button = refill ? "RechargeAmmoButton" : "BonusRewardButton";
+        using var game = TestLevel.InPlay(refill ? 5 : 4);
+        var ads = Ads(mode);
+        if (refill) Lose(game, killedInAll: 3);
+        else Win(game, ammunition: 2);
+
+        game.Click(button);
         Assert.True(Adverts.IsPanelActive());
         Assert.Equal(message, Adverts.adInfoText.text);
+        if (refill)
+        {
+            Assert.Equal(0, TestLevel.Manager.ammunition);
+            Assert.True(Endgame.preloseDisplay.activeSelf);
+            Assert.Equal(75, Coins);
+        }
 
         game.Click("CloseAdInfoPanel");
         Assert.False(Adverts.IsPanelActive());
-        ads.mode = LocalAdMode.Finish;
-        game.Click("RechargeAmmoButton");
-        Assert.Equal(3, TestLevel.Manager.ammunition);
-        Assert.False(Endgame.preloseDisplay.activeSelf);
-    }
-
-    [Theory]
-    [InlineData(LocalAdMode.Skip, "AD SKIPPED, REWARD NOT RECIEVED")]
-    [InlineData(LocalAdMode.Fail, "AD ERROR, REWARD NOT RECEIVED")]
-    public void An_unwatched_bonus_ad_keeps_the_total_and_the_button_usable(LocalAdMode mode, string message)
-    {
-        using var game = TestLevel.InPlay(4);
-        var ads = Ads(mode);
-        Win(game, ammunition: 2);
-
-        game.Click("BonusRewardButton");
-        Assert.Equal(message, Adverts.adInfoText.text);
-        game.Click("CloseAdInfoPanel");
-        game.Wait(1.1f);
-        Assert.Equal(500, Endgame.totalReward);
-        Assert.Equal(500, Coins);
-        Assert.Equal("500", Endgame.winTotalRewardText.GetSentence());
-        Assert.True(ButtonNamed("WinDisplay", "BonusRewardButton").interactable);
+        if (!refill)
+        {
+            game.Wait(1.1f);
+            Assert.Equal(500, Endgame.totalReward);
+            Assert.Equal(500, Coins);
+            Assert.Equal("500", Endgame.winTotalRewardText.GetSentence());
+            Assert.True(ButtonNamed("WinDisplay", "BonusRewardButton").interactable);
+        }
 
         ads.mode = LocalAdMode.Finish;
-        game.Click("BonusRewardButton");
-        Assert.Equal(1000, Coins);
+        game.Click(button);
+        if (refill)
+        {
+            Assert.Equal(3, TestLevel.Manager.ammunition);
+            Assert.False(Endgame.preloseDisplay.activeSelf);
+        }
+        else
+        {
+            Assert.Equal(1000, Coins);
+        }
     }
 
     [Fact]
@@ -228,7 +238,7 @@ public class EndgameRewardTests
         game.Tick(3);
         Assert.Equal(scene, game.ActiveScene);
         Assert.Equal(level, Level);
-                if (scene != "Ingame") return;
+        if (scene != "Ingame") return;
         Assert.NotSame(before, Endgame);
         Assert.Equal(0, Endgame.totalReward);
         Assert.False(Endgame.IsActivePanel());

@@ -2,6 +2,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Services;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Game.Tests.Services;
 
@@ -13,6 +14,7 @@ public class ViewportProbeTests
         var log = new ListLogSink();
         var host = new HeadlessHost(log, 1, Path.Combine(Path.GetTempPath(), "rover-strike-tests", Guid.NewGuid().ToString("N")));
         GameScenes.Register(host.Scenes, withProbe: true);
+        ShowcaseScenes.Register(host.Scenes, withProbe: true);
         host.LoadScene("Mainmenu");
         host.Tick();
         return (host, log);
@@ -25,7 +27,8 @@ public class ViewportProbeTests
     {
         using var host = new HeadlessHost(new ListLogSink(), 1, Path.Combine(Path.GetTempPath(), "rover-strike-tests", Guid.NewGuid().ToString("N")));
         GameScenes.Register(host.Scenes);
-        foreach (var scene in new[] { "Mainmenu", "Ingame", GameScenes.Showcase })
+        ShowcaseScenes.Register(host.Scenes);
+        foreach (var scene in new[] { "Mainmenu", "Ingame", ShowcaseScenes.Showcase })
         {
             host.LoadScene(scene);
             host.Tick();

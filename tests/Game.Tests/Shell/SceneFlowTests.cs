@@ -27,6 +27,23 @@ public class SceneFlowTests
         Assert.True(Physics.GetIgnoreLayerCollision(9, 9));
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
         Assert.False(Physics.GetIgnoreLayerCollision(10, 10));
+        // The sleep thresholds and substeps every level's stored win was found with.
+        Assert.Equal(new PhysicsSettings { SleepTurnRate = 1f, SleepSpeed = 0.15f, SleepTime = TimeSpan.FromSeconds(0.5), Substeps = 1, SubstepsWhileJointsHold = 2 }, Physics.settings);
+    }
+
+    // A manager the scene flow always holds in a scene is taken without a check for none; a scene built
+    // without it is a fault of its set-up, and says so by name instead of skipping the work quietly.
+    [Fact]
+    public void A_manager_the_scene_must_hold_is_there_and_one_it_lacks_fails_loudly_by_name()
+    {
+        using var game = Play.TestLevel.InPlay(1);
+        Assert.Same(Game.Play.IngameManager.instance, Game.Play.IngameManager.required);
+        var missing = Assert.Throws<InvalidOperationException>(() => MainmenuManager.required);
+        Assert.Equal("no MainmenuManager in scene 'Ingame': the scene's set-up must hold one", missing.Message);
+
+        GameObject.Destroy(Game.Panels.PauseManager.required.gameObject);
+        game.Tick(2);
+        Assert.Contains(game.Log.Lines, l => l.Level == Engine.Runtime.LogLevel.Error && l.Message.Contains("no PauseManager in scene 'Ingame'", StringComparison.Ordinal));
     }
 
     [Fact]

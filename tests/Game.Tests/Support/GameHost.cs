@@ -1,9 +1,10 @@
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
+using RoverStrike.Samples.Showcase;
 
 namespace RoverStrike.Game.Tests.Support;
 
-/// <summary>The real game's scenes in a headless host, with its own empty data folder.</summary>
+/// <summary>The real game's scenes (and the engine showcase's) in a headless host, with its own empty data folder.</summary>
 public sealed class GameHost : IDisposable
 {
     public GameHost(string? dataDirectory = null, int seed = 1)
@@ -12,6 +13,7 @@ public sealed class GameHost : IDisposable
         ownsDirectory = dataDirectory is null;
         Host = new HeadlessHost(Log, seed, DataDirectory);
         GameScenes.Register(Host.Scenes);
+        ShowcaseScenes.Register(Host.Scenes);
     }
 
     private readonly bool ownsDirectory;

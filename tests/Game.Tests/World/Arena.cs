@@ -5,8 +5,8 @@ using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Content.Prefabs;
 using RoverStrike.Game.Panels;
-using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
 

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Timing;
@@ -199,11 +197,7 @@ public class BulletBehaviourTests
     }
 
     /// <summary>Routines waiting in the game (the check's arming routine waits one second).</summary>
-    private static int RoutineCount(GameHost game)
-    {
-        var list = typeof(RoutineScheduler).GetField("routines", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(game.Host.Context.Routines);
-        return ((ICollection)list!).Count;
-    }
+    private static int RoutineCount(GameHost game) => game.Host.Context.Routines.WaitingRoutineCount;
 
     [Theory]
     // velocity x, y → the nose's angle in degrees about the view axis

@@ -1,0 +1,18 @@
+using RoverStrike.Engine.Audio;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.UI;
+
+namespace RoverStrike.Samples.Showcase;
+
+/// <summary>Mutes and unmutes the showcase music; it keeps running muted, so it resumes in step.</summary>
+public sealed class ShowcaseMuteToggle : Behaviour
+{
+    public AudioSource music = null!;
+    public Text label = null!;
+
+    public void ToggleButton()
+    {
+        music.mute = !music.mute;
+        label.text = music.mute ? "Music: off" : "Music: on";
+    }
+}
