@@ -21,8 +21,17 @@ internal sealed class BatchStaging
 
     public ushort[] Indices { get; private set; } = new ushort[768];
 
-    /// <summary>Makes room for this many vertices and triangle indices.</summary>
-    public void EnsureCapacity(int vertices, int triangleIndices)
+    /// <summary>One mesh's vertices placed in the world while its hidden triangles are sought (see <see cref="HiddenTriangles"/>).</summary>
+    public Vector3[] World { get; private set; } = new Vector3[256];
+
+    /// <summary>The same vertices on the screen (<see cref="HiddenTriangles.Project"/>).</summary>
+    public Vector3[] Screen { get; private set; } = new Vector3[256];
+
+    /// <summary>Where each of the mesh's vertices went in the batch, or −1 while no kept triangle uses it.</summary>
+    public int[] Placed { get; private set; } = new int[256];
+
+    /// <summary>Makes room for this many vertices and triangle indices, and for one mesh of <paramref name="meshVertices"/>.</summary>
+    public void EnsureCapacity(int vertices, int triangleIndices, int meshVertices)
     {
         if (vertices > Positions.Length)
         {
@@ -31,6 +40,14 @@ internal sealed class BatchStaging
             Normals = Resized(Normals, n);
             Colours = Resized(Colours, n);
             Surfaces = Resized(Surfaces, n);
+        }
+
+        if (meshVertices > World.Length)
+        {
+            var n = Math.Max(meshVertices, World.Length + (World.Length / 2));
+            World = new Vector3[n];
+            Screen = new Vector3[n];
+            Placed = new int[n];
         }
 
         if (triangleIndices > Indices.Length) Indices = Resized(Indices, Math.Max(triangleIndices, Indices.Length + (Indices.Length / 2)));

@@ -26,6 +26,9 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public MeshBatch(BatchStaging staging) => this.staging = staging;
 
+    /// <summary>Leaves out the triangles that surely draw nothing in this view, for the meshes added after it is set.</summary>
+    public HiddenTriangles Hidden;
+
     /// <summary>Meshes added since the last <see cref="Clear"/>.</summary>
     public int MeshCount { get; private set; }
 
@@ -41,34 +44,42 @@ internal sealed unsafe class MeshBatch : IDisposable
     public void Add(EngineMesh mesh, in Matrix4x4 model, EngineColor colour, EngineColor emission, bool lit)
     {
         var src = mesh.VertexSpan;
-        var srcNormals = mesh.NormalSpan;
         var tris = mesh.TriangleSpan;
         if (src.Length == 0 || src.Length > ChunkVertices || tris.Length == 0) return;
         var chunk = ChunkFor(src.Length, tris.Length);
         var first = vertexCount;
-        staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length);
-        var positions = staging.Positions;
-        var normals = staging.Normals;
-        var colours = staging.Colours;
-        var surfaces = staging.Surfaces;
-        var indices = staging.Indices;
+        staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length, src.Length);
         // Normals go through the inverse transpose, as the lit shader's normal matrix takes them.
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-        var rgba = RaylibConvert.ToRaylib(colour);
-        var surface = new Vector4(emission.r, emission.g, emission.b, lit ? 0f : 1f);
-        for (var i = 0; i < src.Length; i++)
-        {
-            positions[first + i] = Vector3.Transform(src[i], model);
-            var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
-            var length = n.Length();
-            normals[first + i] = length > 0f ? n / length : n;
-            colours[first + i] = rgba;
-            surfaces[first + i] = surface;
-        }
-
+        var look = new VertexLook(RaylibConvert.ToRaylib(colour), new Vector4(emission.r, emission.g, emission.b, lit ? 0f : 1f));
         // A mirrored placement (an odd number of negative scales) turns the faces inside out: wind them back.
         var mirrored = model.GetDeterminant() < 0f;
-        var local = (ushort)(first - chunk.FirstVertex);
+        var firstIndex = indexCount;
+        var added = Hidden.Active
+            ? AddVisible(mesh, model, normalMatrix, look, mirrored, first - chunk.FirstVertex)
+            : AddAll(mesh, model, normalMatrix, look, mirrored, first - chunk.FirstVertex);
+        vertexCount += added;
+        chunk.VertexCount += added;
+        chunk.IndexCount += indexCount - firstIndex;
+        MeshCount++;
+    }
+
+    /// <summary>Every vertex and triangle of the mesh; returns the vertices added.</summary>
+    private int AddAll(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4 normalMatrix, VertexLook look, bool mirrored, int local)
+    {
+        var src = mesh.VertexSpan;
+        var srcNormals = mesh.NormalSpan;
+        var tris = mesh.TriangleSpan;
+        var first = vertexCount;
+        for (var i = 0; i < src.Length; i++)
+        {
+            staging.Positions[first + i] = Vector3.Transform(src[i], model);
+            staging.Normals[first + i] = Normal(srcNormals[i], normalMatrix);
+        }
+
+        staging.Colours.AsSpan(first, src.Length).Fill(look.Colour);
+        staging.Surfaces.AsSpan(first, src.Length).Fill(look.Surface);
+        var indices = staging.Indices;
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
             indices[indexCount++] = (ushort)(local + tris[t]);
@@ -76,11 +87,70 @@ internal sealed unsafe class MeshBatch : IDisposable
             indices[indexCount++] = (ushort)(local + (mirrored ? tris[t + 1] : tris[t + 2]));
         }
 
-        vertexCount += src.Length;
-        chunk.VertexCount += src.Length;
-        chunk.IndexCount += tris.Length;
-        MeshCount++;
+        return src.Length;
     }
+
+    /// <summary>
+    /// The triangles that may draw something in <see cref="Hidden"/>'s view, and only the vertices they use
+    /// (in the order the triangles first use them); returns the vertices added.
+    /// </summary>
+    private int AddVisible(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4 normalMatrix, VertexLook look, bool mirrored, int local)
+    {
+        var src = mesh.VertexSpan;
+        var srcNormals = mesh.NormalSpan;
+        var tris = mesh.TriangleSpan;
+        var world = staging.World;
+        var screen = staging.Screen;
+        var placed = staging.Placed;
+        for (var i = 0; i < src.Length; i++)
+        {
+            var p = Vector3.Transform(src[i], model);
+            world[i] = p;
+            screen[i] = Hidden.Project(p);
+        }
+
+        placed.AsSpan(0, src.Length).Fill(-1);
+        var positions = staging.Positions;
+        var normals = staging.Normals;
+        var indices = staging.Indices;
+        var first = vertexCount;
+        var next = 0;
+        Span<int> corners = stackalloc int[3];
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            corners[0] = tris[t];
+            corners[1] = mirrored ? tris[t + 2] : tris[t + 1];
+            corners[2] = mirrored ? tris[t + 1] : tris[t + 2];
+            if (Hidden.Hidden(screen[corners[0]], screen[corners[1]], screen[corners[2]])) continue;
+            foreach (var v in corners)
+            {
+                var at = placed[v];
+                if (at < 0)
+                {
+                    at = next++;
+                    placed[v] = at;
+                    positions[first + at] = world[v];
+                    normals[first + at] = Normal(srcNormals[v], normalMatrix);
+                }
+
+                indices[indexCount++] = (ushort)(local + at);
+            }
+        }
+
+        staging.Colours.AsSpan(first, next).Fill(look.Colour);
+        staging.Surfaces.AsSpan(first, next).Fill(look.Surface);
+        return next;
+    }
+
+    private static Vector3 Normal(Vector3 n, in Matrix4x4 normalMatrix)
+    {
+        var t = Vector3.TransformNormal(n, normalMatrix);
+        var length = t.Length();
+        return length > 0f ? t / length : t;
+    }
+
+    /// <summary>What every vertex of one added mesh carries besides its place: the colour, and the glow with the lit switch.</summary>
+    private readonly record struct VertexLook(Color Colour, Vector4 Surface);
 
     /// <summary>Sends what was added to the GPU; call once after the last <see cref="Add"/>, before drawing.</summary>
     public void Upload(int surfaceLocation)

@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatch stillBatch;
     private readonly MeshBatch movingBatch;
     private readonly StillFrame still;
+    private readonly bool multisampled;
     private Material material;
     private StillKey? lastKey;
     private bool lastCopied;
@@ -58,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects = context.Objects.Index<ParticleSystem>();
         shadows = context.Objects.Index<BlobShadow>();
         still = new StillFrame(usable: !multisampled && batchShader.IsValid, context.Host.LogPrefix);
+        this.multisampled = multisampled;
     }
 
     /// <summary>Meshes held on the GPU one by one (the see-through ones; for tests and the bench).</summary>
@@ -110,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Begin3D(cam);
-        DrawMoving(lit);
+        DrawMoving(cam, lit);
         if (mode == SceneFrameMode.Whole)
         {
             DrawProbe.Begin("still meshes, merged");
@@ -170,16 +172,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private static void Begin3D(EngineCamera cam)
     {
+        var eye = cam.drawnPosition;
+        BeginMode3D(new Camera3D(eye, eye + cam.transform.forward, cam.transform.up, cam.fieldOfView, CameraProjection.Perspective));
+        var (view, projection, _) = ViewOf(cam);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    /// <summary>The camera's view and projection as drawn (System.Numerics order), and its near clipping distance.</summary>
+    private static (Matrix4x4 View, Matrix4x4 Projection, float Near) ViewOf(EngineCamera cam)
+    {
         // The drawn eye carries the camera's shake; the engine's projections keep to the transform.
         var eye = cam.drawnPosition;
         var forward = cam.transform.forward;
-        var up = cam.transform.up;
-        BeginMode3D(new Camera3D(eye, eye + forward, up, cam.fieldOfView, CameraProjection.Perspective));
         var near = MathF.Max(cam.nearClipPlane, 1e-4f);
         var far = MathF.Max(cam.farClipPlane, near * 2f);
         var fovY = Math.Clamp(cam.fieldOfView, 0.01f, 179f) * (MathF.PI / 180f);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fovY, cam.aspect, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
+        return (Matrix4x4.CreateLookAt(eye, eye + forward, cam.transform.up), Matrix4x4.Transpose(Raymath.MatrixPerspective(fovY, cam.aspect, near, far)), near);
     }
 
     /// <summary>The still meshes, merged once per change of their set, nearest first as they stood then.</summary>
@@ -194,8 +203,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatch(stillBatch, lit);
     }
 
-    /// <summary>The opaque meshes that move, merged anew each frame, nearest first; one by one where merging is not possible.</summary>
-    private void DrawMoving(SceneLight lit)
+    /// <summary>
+    /// The opaque meshes that move, merged anew each frame, nearest first, without the triangles that draw
+    /// nothing in this frame's view (most of the aliens' back faces); one by one where merging is not possible.
+    /// The still meshes keep every triangle: their merge outlives the view it was made in.
+    /// </summary>
+    private void DrawMoving(EngineCamera cam, SceneLight lit)
     {
         if (!batchShader.IsValid)
         {
@@ -204,6 +217,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawProbe.Begin("moving meshes: merged on the CPU and sent");
+        var (view, projection, near) = ViewOf(cam);
+        movingBatch.Hidden.SetView(view, projection, GetRenderWidth(), GetRenderHeight(), near, multisampled);
         Fill(movingBatch, slots.Moving);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: drawn");
