@@ -50,16 +50,35 @@ internal struct HiddenTriangles
     /// A world-space point's place on the picture: x and y in pixels from the bottom-left corner, and z its
     /// distance in front of the eye (the clip w), below the near distance when it lies at or behind it.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly Vector3 Project(Vector3 world)
+    public readonly Vector3 Project(Vector3 world) => Project(FromModel(Matrix4x4.Identity), world);
+
+    /// <summary>The matrix that takes a mesh placed by <paramref name="model"/> from its own space onto the picture (see <see cref="Project(in Matrix4x4, Vector3)"/>).</summary>
+    public readonly Matrix4x4 FromModel(in Matrix4x4 model)
     {
-        ref readonly var m = ref viewProjection;
-        var w = (world.X * m.M14) + (world.Y * m.M24) + (world.Z * m.M34) + m.M44;
+        // The picture's pixel scale and centre folded in, so a point needs one product and one division.
+        var toPixels = new Matrix4x4(halfWidth, 0f, 0f, 0f, 0f, halfHeight, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f);
+        var m = model * viewProjection * toPixels;
+        // x and y gain half the picture times w, so after the division they are offset by half the picture.
+        m.M41 += halfWidth * m.M44;
+        m.M11 += halfWidth * m.M14;
+        m.M21 += halfWidth * m.M24;
+        m.M31 += halfWidth * m.M34;
+        m.M42 += halfHeight * m.M44;
+        m.M12 += halfHeight * m.M14;
+        m.M22 += halfHeight * m.M24;
+        m.M32 += halfHeight * m.M34;
+        return m;
+    }
+
+    /// <summary>A point of a mesh's own space on the picture, through <see cref="FromModel"/>'s matrix: as <see cref="Project(Vector3)"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly Vector3 Project(in Matrix4x4 toScreen, Vector3 p)
+    {
+        ref readonly var m = ref toScreen;
+        var w = (p.X * m.M14) + (p.Y * m.M24) + (p.Z * m.M34) + m.M44;
         if (!(w >= near)) return new Vector3(0f, 0f, -1f);
         var inv = 1f / w;
-        var x = ((world.X * m.M11) + (world.Y * m.M21) + (world.Z * m.M31) + m.M41) * inv;
-        var y = ((world.X * m.M12) + (world.Y * m.M22) + (world.Z * m.M32) + m.M42) * inv;
-        return new Vector3((x + 1f) * halfWidth, (y + 1f) * halfHeight, w);
+        return new Vector3(((p.X * m.M11) + (p.Y * m.M21) + (p.Z * m.M31) + m.M41) * inv, ((p.X * m.M12) + (p.Y * m.M22) + (p.Z * m.M32) + m.M42) * inv, w);
     }
 
     /// <summary>
@@ -90,6 +109,6 @@ internal struct HiddenTriangles
     {
         var first = pixelCentres ? MathF.Ceiling(min - Slack - 0.5f) : MathF.Floor(min - Slack);
         var end = pixelCentres ? MathF.Floor(max + Slack - 0.5f) : MathF.Ceiling(max + Slack) - 1f;
-        return MathF.Max(first, 0f) > MathF.Min(end, last);
+        return first > end || end < 0f || first > last;
     }
 }

@@ -99,37 +99,32 @@ internal sealed unsafe class MeshBatch : IDisposable
         var src = mesh.VertexSpan;
         var srcNormals = mesh.NormalSpan;
         var tris = mesh.TriangleSpan;
-        var world = staging.World;
         var screen = staging.Screen;
         var placed = staging.Placed;
-        for (var i = 0; i < src.Length; i++)
-        {
-            var p = Vector3.Transform(src[i], model);
-            world[i] = p;
-            screen[i] = Hidden.Project(p);
-        }
-
+        // Straight from the mesh to the screen; only the vertices a kept triangle uses are placed in the world.
+        var toScreen = Hidden.FromModel(model);
+        for (var i = 0; i < src.Length; i++) screen[i] = Hidden.Project(toScreen, src[i]);
         placed.AsSpan(0, src.Length).Fill(-1);
         var positions = staging.Positions;
         var normals = staging.Normals;
         var indices = staging.Indices;
         var first = vertexCount;
         var next = 0;
-        Span<int> corners = stackalloc int[3];
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
-            corners[0] = tris[t];
-            corners[1] = mirrored ? tris[t + 2] : tris[t + 1];
-            corners[2] = mirrored ? tris[t + 1] : tris[t + 2];
-            if (Hidden.Hidden(screen[corners[0]], screen[corners[1]], screen[corners[2]])) continue;
-            foreach (var v in corners)
+            var a = tris[t];
+            var b = mirrored ? tris[t + 2] : tris[t + 1];
+            var c = mirrored ? tris[t + 1] : tris[t + 2];
+            if (Hidden.Hidden(screen[a], screen[b], screen[c])) continue;
+            for (var k = 0; k < 3; k++)
             {
+                var v = k == 0 ? a : k == 1 ? b : c;
                 var at = placed[v];
                 if (at < 0)
                 {
                     at = next++;
                     placed[v] = at;
-                    positions[first + at] = world[v];
+                    positions[first + at] = Vector3.Transform(src[v], model);
                     normals[first + at] = Normal(srcNormals[v], normalMatrix);
                 }
 
