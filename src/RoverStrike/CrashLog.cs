@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 
 namespace RoverStrike;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using RoverStrike;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Solver;

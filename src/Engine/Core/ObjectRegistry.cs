@@ -1,4 +1,6 @@
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.Core;
 

@@ -1,4 +1,9 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Runtime;
 

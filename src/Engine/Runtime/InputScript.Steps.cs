@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Runtime;

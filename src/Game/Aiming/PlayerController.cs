@@ -6,6 +6,7 @@ using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;

@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 
 namespace RoverStrike.Game.Shell;
 

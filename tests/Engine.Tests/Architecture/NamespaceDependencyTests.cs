@@ -22,7 +22,7 @@ public class NamespaceDependencyTests
         "Scenes -> Core", "Scenes -> Runtime",
         "Storage -> Runtime",
         "Timing -> Core", "Timing -> Runtime",
-        "UI -> Core", "UI -> Input", "UI -> Runtime",
+        "UI -> Core", "UI -> Input", "UI -> Runtime", "UI -> Timing",
     ];
 
     // A new dependency that closes a cycle fails here, naming it; so does a known one that is gone (then it

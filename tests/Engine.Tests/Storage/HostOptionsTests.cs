@@ -1,3 +1,4 @@
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Storage;
 
