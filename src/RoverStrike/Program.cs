@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoverStrike;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;

@@ -1,5 +1,4 @@
 using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Core;
 

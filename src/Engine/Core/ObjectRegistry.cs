@@ -1,5 +1,4 @@
 using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 
 namespace RoverStrike.Engine.Runtime;

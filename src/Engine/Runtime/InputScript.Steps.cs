@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Timing;

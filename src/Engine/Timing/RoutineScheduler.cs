@@ -1,6 +1,5 @@
 using System.Collections;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Timing;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.UI;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Play;

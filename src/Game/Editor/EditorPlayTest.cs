@@ -1,6 +1,5 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Levels;

@@ -1,6 +1,4 @@
-using RoverStrike.Engine.Core;
-
-namespace RoverStrike.Engine.Runtime;
+namespace RoverStrike.Engine.Core;
 
 /// <summary>
 /// Everything one running game owns: its objects, managers, log and a typed registry (<see cref="Services"/>)

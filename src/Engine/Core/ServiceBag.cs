@@ -1,4 +1,4 @@
-namespace RoverStrike.Engine.Runtime;
+namespace RoverStrike.Engine.Core;
 
 /// <summary>
 /// The typed registry of one game, one instance per type: each subsystem's state (its physics world, its
