@@ -10,17 +10,14 @@ public class NamespaceDependencyTests
     /// <summary>
     /// The edges on the one cycle the engine still has, every one to be taken out and none to be added. The
     /// script component (Core's Behaviour) names the contact, pointer and routine types of its steps; the
-    /// object registry tells the physics world and the routines of the objects it removes; the input state
-    /// tells the recorder (Runtime) of every event it is fed.
+    /// object registry tells the physics world and the routines of the objects it removes.
     /// </summary>
     private static readonly string[] KnownCycleEdges =
     [
         "Core -> Physics", "Core -> Scenes", "Core -> Timing", "Core -> UI",
-        "Input -> Core", "Input -> Runtime",
+        "Input -> Core",
         "Physics -> Core", "Physics -> Timing",
-        "Runtime -> Core", "Runtime -> Input", "Runtime -> Physics", "Runtime -> Scenes", "Runtime -> Storage", "Runtime -> Timing", "Runtime -> UI",
         "Scenes -> Core",
-        "Storage -> Core",
         "Timing -> Core",
         "UI -> Core", "UI -> Input", "UI -> Timing",
     ];
