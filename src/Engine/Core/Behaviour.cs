@@ -42,8 +42,8 @@ public abstract class Behaviour : Component
     /// <summary>Removed at the end of its frame; the per-step lists drop it in their next sweep.</summary>
     internal bool removed { get; set; }
 
-    /// <summary>Has asked for a delayed call or started a routine, so its removal must stop them.</summary>
-    internal bool hasScheduled { get; set; }
+    /// <summary>A subsystem holds work for it (delayed calls, routines) and hears of its removal (<see cref="IObjectListener.OnRemoved"/>).</summary>
+    internal bool reportsRemoval { get; set; }
 
     /// <summary>Before-first-frame step: runs once, before the component's first per-frame step.</summary>
     protected internal virtual void Start()

@@ -9,7 +9,7 @@ namespace RoverStrike.Engine.Physics;
 /// trigger delivery, the layer collision matrix and queries. Single-threaded and in the library's
 /// deterministic solve mode, so the same scene and inputs give the same positions bit for bit.
 /// </summary>
-public sealed partial class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IObjectListener, IDisposable
 {
     private readonly GameContext context;
     private readonly uint[] ignoreMatrix = new uint[32];
@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameContext context)
     {
         this.context = context;
+        context.Objects.Listen(this);
         contacts = new ContactTracker(shapeOwners, events);
         triggers = new TriggerTracker(this);
         triggerEnterCall = x => x.OnTriggerEnter(sendOther!);
@@ -278,7 +279,7 @@ public sealed partial class PhysicsWorld : IDisposable
         sinceVersion == contentsVersion || changeLog.IsUnchangedAlong(sinceVersion, contentsVersion, points, layerMask, hitTriggers);
 
     /// <summary>An object's layer changed: queries filter by it, and the collision matrix reads it each step.</summary>
-    internal void OnLayerChanged() => MarkChanged();
+    void IObjectListener.OnLayerChanged(GameObject go) => MarkChanged();
 
     internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
 

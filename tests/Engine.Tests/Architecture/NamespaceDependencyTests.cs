@@ -9,8 +9,7 @@ public class NamespaceDependencyTests
 {
     /// <summary>
     /// The edges on the one cycle the engine still has, every one to be taken out and none to be added. The
-    /// script component (Core's Behaviour) names the contact, pointer and routine types of its steps; the
-    /// object registry tells the physics world and the routines of the objects it removes.
+    /// script component (Core's Behaviour) names the contact, pointer, routine and template types of its steps.
     /// </summary>
     private static readonly string[] KnownCycleEdges =
     [
