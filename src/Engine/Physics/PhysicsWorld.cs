@@ -40,9 +40,9 @@ public sealed partial class PhysicsWorld : IObjectListener, IDisposable
         context.Objects.Listen(this);
         contacts = new ContactTracker(shapeOwners, events);
         triggers = new TriggerTracker(this);
-        triggerEnterCall = x => x.OnTriggerEnter(sendOther!);
-        triggerExitCall = x => x.OnTriggerExit(sendOther!);
-        collisionEnterCall = x => x.OnCollisionEnter(sendCollision!);
+        triggerEnterCall = x => ((IContactReceiver)x).OnTriggerEnter(sendOther!);
+        triggerExitCall = x => ((IContactReceiver)x).OnTriggerExit(sendOther!);
+        collisionEnterCall = x => ((IContactReceiver)x).OnCollisionEnter(sendCollision!);
     }
 
     public Vector3 gravity

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Content.Levels;
@@ -17,7 +18,7 @@ namespace RoverStrike.Game.Content.Scenes;
 /// sight, apex included. A wide window is framed by that height, a narrow one (4:3) by the ground's width,
 /// from further back. The framing follows the window when it is resized.
 /// </summary>
-public sealed class LevelViewFraming : Behaviour
+public sealed class LevelViewFraming : GameBehaviour
 {
     public const float FIELD_OF_VIEW = 65f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Scenes;
@@ -15,7 +16,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// show only for a shot from higher up than the rover stands, or one that leaves over the side of the level.
 /// Nothing of them catches the pointer.
 /// </summary>
-public sealed class EdgeMarkers : Behaviour
+public sealed class EdgeMarkers : GameBehaviour
 {
     /// <summary>Markers kept: the path's and a few rockets' (the rover fires one at a time).</summary>
     public const int COUNT = 4;
