@@ -26,8 +26,8 @@ public sealed partial class PhysicsWorld : IObjectListener, IDisposable
     private bool changedSinceStep = true;
 
     /// <summary>
-    /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a lucky
-    /// bird) placed from its transform. The library's step moves nothing for such a change: the trigger
+    /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a
+    /// pickup flying on a path of its own) placed from its transform. The library's step moves nothing for such a change: the trigger
     /// bookkeeping after the step finds what it now overlaps.
     /// </summary>
     private bool onlyTriggersPlacedSinceStep = true;
@@ -95,8 +95,8 @@ public sealed partial class PhysicsWorld : IObjectListener, IDisposable
 
     /// <summary>
     /// Whether sphere overlaps, ray casts and line casts report trigger colliders; one setting for every
-    /// query of the game. Off by default: a trigger is a zone that things pass through (an alert zone, a
-    /// bird, a level's edge), so a query asking what a flight or a blast meets finds only solid colliders.
+    /// query of the game. Off by default: a trigger is a zone that things pass through (a sensing zone, a
+    /// pickup, a level's edge), so a query asking what a flight or a blast meets finds only solid colliders.
     /// </summary>
     public bool queriesHitTriggers
     {
