@@ -3,9 +3,9 @@ using RoverStrike.Engine.Core;
 namespace RoverStrike.Engine.Physics;
 
 /// <summary>
-/// A component that hears its object's contacts and trigger overlaps. After each step the physics world calls
-/// the receivers on both parties' objects (and on their rigid bodies' objects), as <see cref="Behaviour"/>s
-/// (the game's script components are receivers; see <c>GameBehaviour</c>).
+/// A behaviour that hears its object's contacts and trigger overlaps. After each step the physics world
+/// calls the receivers on both parties' objects and on their rigid bodies' objects (a game's script
+/// components are receivers, see <c>GameBehaviour</c>).
 /// </summary>
 internal interface IContactReceiver
 {

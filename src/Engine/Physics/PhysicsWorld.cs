@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld : IObjectListener, IDisposable
 
     /// <summary>
     /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a
-    /// pickup flying on a path of its own) placed from its transform. The library's step moves nothing for such a change: the trigger
-    /// bookkeeping after the step finds what it now overlaps.
+    /// pickup flying a path of its own) placed from its transform. The library's step moves nothing for
+    /// such a change: the trigger bookkeeping after the step finds what it now overlaps.
     /// </summary>
     private bool onlyTriggersPlacedSinceStep = true;
     private bool hitTriggers;

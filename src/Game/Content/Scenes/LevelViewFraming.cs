@@ -103,7 +103,7 @@ public sealed class LevelViewFraming : GameBehaviour
     /// <summary>The in-game camera, framed for the screen as it is now.</summary>
     public static Camera Build()
     {
-        var context = Engine.Core.GameContext.Current;
+        var context = GameContext.Current;
         var cam = SceneCamera.Build(FIELD_OF_VIEW, PositionFor(context.ScreenWidth, context.ScreenHeight), PITCH_DEGREES);
         var framing = cam.gameObject.AddComponent<LevelViewFraming>();
         framing.framedWidth = context.ScreenWidth;
@@ -114,7 +114,7 @@ public sealed class LevelViewFraming : GameBehaviour
     /// <summary>A window resized in play is framed anew; the camera manager's authored place follows.</summary>
     protected override void Update()
     {
-        var context = Engine.Core.GameContext.Current;
+        var context = GameContext.Current;
         if (context.ScreenWidth == framedWidth && context.ScreenHeight == framedHeight) return;
         framedWidth = context.ScreenWidth;
         framedHeight = context.ScreenHeight;

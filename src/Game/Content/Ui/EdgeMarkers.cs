@@ -65,7 +65,7 @@ public sealed class EdgeMarkers : GameBehaviour
         var cam = mainCamera;
         if (cam is null || !cam.IsAlive) mainCamera = cam = Camera.main;
         var scale = canvasRect.localScale.Y;
-        var context = Engine.Core.GameContext.Current;
+        var context = GameContext.Current;
         // The view's top, in screen pixels: the lower edge of the top bar.
         var top = context.ScreenHeight - IngameHud.TopBarPixels(context.ScreenWidth, context.ScreenHeight);
         if (HighestDot(out var dot) && dot.Y > top) Show(0, dot.X, top, scale);
@@ -111,7 +111,7 @@ public sealed class EdgeMarkers : GameBehaviour
     private void Show(int index, float screenX, float top, float scale)
     {
         var m = markers[index];
-        var width = Engine.Core.GameContext.Current.ScreenWidth / scale;
+        var width = GameContext.Current.ScreenWidth / scale;
         var x = Math.Clamp(screenX / scale, Margin, width - Margin);
         CanvasPlacement.Place(m, new Vector2(x, (top / scale) - 6f));
         if (!m.gameObject.activeSelf) m.gameObject.SetActive(true);
