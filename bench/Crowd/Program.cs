@@ -4,6 +4,7 @@ using RoverStrike.Bench.Crowd;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell;

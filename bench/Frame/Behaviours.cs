@@ -3,6 +3,7 @@ using System.Numerics;
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
@@ -43,7 +44,7 @@ internal sealed class CameraWatcher : Behaviour
 }
 
 /// <summary>A delayed call that schedules itself again (a blinking marker, a countdown).</summary>
-internal sealed class Ticker : Behaviour
+internal sealed class Ticker : GameBehaviour
 {
     public float period = 0.2f;
     public int ticks;
@@ -58,7 +59,7 @@ internal sealed class Ticker : Behaviour
 }
 
 /// <summary>A routine that waits a frame, then a cached timed wait, over and over.</summary>
-internal sealed class Pacer : Behaviour
+internal sealed class Pacer : GameBehaviour
 {
     private static readonly WaitForSeconds Pause = new(0.3f);
     public int steps;

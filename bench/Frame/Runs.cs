@@ -2,6 +2,7 @@ using System.Diagnostics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Scenes;
 
 namespace RoverStrike.Bench.Frame;

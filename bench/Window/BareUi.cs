@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Raylib;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using static Raylib_cs.Raylib;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Services;

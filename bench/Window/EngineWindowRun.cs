@@ -3,6 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Samples.Showcase;
 

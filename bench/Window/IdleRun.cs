@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Shell;
 using static System.FormattableString;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Shell;

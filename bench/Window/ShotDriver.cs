@@ -1,7 +1,9 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Timing;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Solver;

@@ -1,11 +1,12 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Plays the particle effect on its object again every <see cref="interval"/> seconds of game time.</summary>
-public sealed class RepeatingBurst : Behaviour
+public sealed class RepeatingBurst : GameBehaviour
 {
     private float wait;
 

@@ -2,12 +2,13 @@ using System.Globalization;
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Samples.Showcase;
 
 /// <summary>The showcase button's handler: counts clicks, clicks audibly and switches the animated beacon between bobbing and spinning.</summary>
-public sealed class ShowcaseClickCounter : Behaviour
+public sealed class ShowcaseClickCounter : GameBehaviour
 {
     public Text label = null!;
     public Animator beacon = null!;

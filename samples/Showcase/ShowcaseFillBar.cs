@@ -1,12 +1,13 @@
 using System.Globalization;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Fills a bar up and down over time and shows the fill as a percentage.</summary>
-public sealed class ShowcaseFillBar : Behaviour
+public sealed class ShowcaseFillBar : GameBehaviour
 {
     public Image fill = null!;
     public Text percent = null!;

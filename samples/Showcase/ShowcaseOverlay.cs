@@ -14,7 +14,7 @@ public static class ShowcaseOverlay
 
     public static void Build()
     {
-        var sounds = ShowcaseSounds.For(Engine.Runtime.GameContext.Current);
+        var sounds = ShowcaseSounds.For(GameContext.Current);
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.clip = sounds.Loop;
         music.loop = true;

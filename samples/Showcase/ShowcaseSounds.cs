@@ -1,5 +1,5 @@
 using RoverStrike.Engine.Audio;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Samples.Showcase;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Samples.Showcase;
 
 /// <summary>Turns its object steadily about a local axis, so the light plays over every side of a shape.</summary>
-public sealed class Spinner : Behaviour
+public sealed class Spinner : GameBehaviour
 {
     public Vector3 axis { get; set; } = Vector3.UnitY;
 

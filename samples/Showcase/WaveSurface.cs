@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Samples.Showcase;
@@ -9,7 +10,7 @@ namespace RoverStrike.Samples.Showcase;
 /// Ripples its object's own mesh every frame: each vertex rises and falls with two crossing waves, then
 /// the normals are recalculated so the light follows the moving surface.
 /// </summary>
-public sealed class WaveSurface : Behaviour
+public sealed class WaveSurface : GameBehaviour
 {
     private Mesh? mesh;
     private Vector3[] rest = [];

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using static Raylib_cs.Raylib;
 using EngineMesh = RoverStrike.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RoverStrike.Engine.Audio;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using static Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 

@@ -3,7 +3,6 @@ using Raylib_cs;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Engine.Runtime;
 using static Raylib_cs.Raylib;
 using EngineCamera = RoverStrike.Engine.Rendering.Camera;
 using EngineColor = RoverStrike.Engine.Core.Color;

@@ -1,4 +1,4 @@
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using static Raylib_cs.Raylib;
 using Font = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;

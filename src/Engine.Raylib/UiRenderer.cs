@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.UI;
 using static Raylib_cs.Raylib;
 using EngineColor = RoverStrike.Engine.Core.Color;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using static Raylib_cs.Raylib;
 
 namespace RoverStrike.Engine.Raylib;

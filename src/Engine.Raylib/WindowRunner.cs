@@ -1,4 +1,6 @@
 using Raylib_cs;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
 using static Raylib_cs.Raylib;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scenes;
 
 namespace RoverStrike;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Play;

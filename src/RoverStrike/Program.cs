@@ -1,7 +1,10 @@
 using System.Globalization;
 using RoverStrike;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Raylib;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell.Levels;
 using RoverStrike.Game.Solver;

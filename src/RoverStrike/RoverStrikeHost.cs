@@ -1,4 +1,4 @@
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike;
 

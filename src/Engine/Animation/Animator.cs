@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Animation;

@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.Audio;
 

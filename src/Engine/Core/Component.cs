@@ -1,10 +1,8 @@
-using System.Numerics;
-
 namespace RoverStrike.Engine.Core;
 
 /// <summary>
 /// A part of a <see cref="GameObject"/>. The engine calls its creation, enable, disable and destroy steps;
-/// script components (<see cref="Behaviour"/>) add per-frame steps on top.
+/// behaviours (<see cref="Behaviour"/>) can be switched off and add per-frame steps on top.
 /// </summary>
 public abstract class Component
 {
@@ -78,13 +76,6 @@ public abstract class Component
     protected static void Destroy(Component? component) => GameObject.Destroy(component);
 
     protected static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
-
-    /// <summary>Builds a copy of a template at a position and rotation, in no parent.</summary>
-    protected static GameObject Instantiate(Scenes.Prefab prefab, Vector3 position, Quaternion rotation) =>
-        prefab.Instantiate(position, rotation, null);
-
-    /// <summary>Builds a copy of a template under a parent, keeping the template's own local placement.</summary>
-    protected static GameObject Instantiate(Scenes.Prefab prefab, Transform? parent) => prefab.Instantiate(parent);
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

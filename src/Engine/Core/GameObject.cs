@@ -1,5 +1,3 @@
-using RoverStrike.Engine.Runtime;
-
 namespace RoverStrike.Engine.Core;
 
 /// <summary>
@@ -49,7 +47,7 @@ public sealed class GameObject
             if (value is < 0 or > 31) throw new ArgumentException($"Layer {value} of '{name}' is not 0 to 31.", nameof(value));
             if (value == layerNumber) return;
             layerNumber = value;
-            Context.Physics.OnLayerChanged();
+            Context.Objects.OnLayerChanged(this);
         }
     }
 

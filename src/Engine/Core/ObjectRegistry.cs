@@ -1,5 +1,3 @@
-using RoverStrike.Engine.Runtime;
-
 namespace RoverStrike.Engine.Core;
 
 /// <summary>
@@ -19,6 +17,7 @@ public sealed class ObjectRegistry
     private readonly List<Component> deferred = new();
     private readonly SnapshotBuffers<Behaviour> behaviourSnapshots = new();
     private readonly List<TreeWatch> watches = new();
+    private readonly List<IObjectListener> listeners = new();
     private readonly Dictionary<Type, IComponentIndex> indexByType = new();
     private readonly List<IComponentIndex> indexes = new();
     private List<GameObject> destroyQueue = new();
@@ -55,6 +54,14 @@ public sealed class ObjectRegistry
         var watch = new TreeWatch(isOwnComponent, isOwnObject);
         watches.Add(watch);
         return watch;
+    }
+
+    /// <summary>Tells a subsystem of destroyed objects and components, layer changes and removed behaviours it holds work for, as they happen.</summary>
+    internal void Listen(IObjectListener listener) => listeners.Add(listener);
+
+    internal void OnLayerChanged(GameObject go)
+    {
+        for (var i = 0; i < listeners.Count; i++) listeners[i].OnLayerChanged(go);
     }
 
     private void ComponentChanged(Component c)
@@ -263,7 +270,7 @@ public sealed class ObjectRegistry
         SubtreeChanged(go);
         MarkDestroyedTree(go);
         destroyQueue.Add(go);
-        context.Physics.OnDestroyed(go); // bodies leave the simulation now, the objects at the end of the frame
+        for (var i = 0; i < listeners.Count; i++) listeners[i].OnDestroyed(go); // bodies leave the simulation now, the objects at the end of the frame
     }
 
     private static void MarkDestroyedTree(GameObject go)
@@ -278,7 +285,7 @@ public sealed class ObjectRegistry
         ComponentChanged(c);
         c.destroyed = true;
         componentDestroyQueue.Add(c);
-        context.Physics.OnDestroyed(c);
+        for (var i = 0; i < listeners.Count; i++) listeners[i].OnDestroyed(c);
     }
 
     /// <summary>Runs the before-first-frame steps of every component enabled since the last pass.</summary>
@@ -457,8 +464,13 @@ public sealed class ObjectRegistry
         {
             b.removed = true;
             behavioursRemoved = true;
-            if (b.hasScheduled) context.Routines.StopAll(b);
+            if (b.reportsRemoval) ReportRemoved(b);
         }
+    }
+
+    private void ReportRemoved(Behaviour b)
+    {
+        for (var i = 0; i < listeners.Count; i++) listeners[i].OnRemoved(b);
     }
 
     /// <summary>Takes removed objects and behaviours out of the lists, in one pass each, keeping the order of the rest.</summary>

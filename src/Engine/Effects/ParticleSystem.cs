@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.Effects;

@@ -70,13 +70,13 @@ public sealed class InputState
 
     // ---- fed by the backend or the script, between frames ----
 
-    /// <summary>Notes every event fed, for a replay; null when nothing records.</summary>
-    internal Runtime.InputRecorder? Recorder { get; set; }
+    /// <summary>Hears every event fed (a recorder, for a replay); null when nothing listens.</summary>
+    internal IInputObserver? Observer { get; set; }
 
     /// <summary>The pointer moved to (x, y) pixels, bottom-left origin.</summary>
     public void PointerMove(float x, float y)
     {
-        if (Recorder is not null) Recorder.Move(x, y);
+        if (Observer is not null) Observer.Move(x, y);
         events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0));
     }
 
@@ -84,7 +84,7 @@ public sealed class InputState
     public void PointerDown(float x, float y, int button = 0)
     {
         CheckButton(button);
-        if (Recorder is not null) Recorder.ButtonDown(x, y, button);
+        if (Observer is not null) Observer.ButtonDown(x, y, button);
         events.Enqueue(new InputEvent(EventKind.Move, new Vector2(x, y), 0));
         events.Enqueue(new InputEvent(EventKind.ButtonDown, new Vector2(x, y), button));
     }
@@ -92,7 +92,7 @@ public sealed class InputState
     public void PointerUp(int button = 0)
     {
         CheckButton(button);
-        if (Recorder is not null) Recorder.ButtonUp(button);
+        if (Observer is not null) Observer.ButtonUp(button);
         events.Enqueue(new InputEvent(EventKind.ButtonUp, default, button));
     }
 
@@ -103,7 +103,7 @@ public sealed class InputState
     private void FeedKey(KeyCode key, bool down)
     {
         var id = CheckKey(key);
-        if (Recorder is not null) Recorder.Key(key, down);
+        if (Observer is not null) Observer.Key(key, down);
         events.Enqueue(new InputEvent(down ? EventKind.KeyDown : EventKind.KeyUp, default, id));
     }
 
@@ -122,7 +122,7 @@ public sealed class InputState
     private void FeedGamepad(GamepadButton button, bool down)
     {
         var id = CheckGamepad(button);
-        if (Recorder is not null) Recorder.Gamepad(button, down);
+        if (Observer is not null) Observer.Gamepad(button, down);
         events.Enqueue(new InputEvent(down ? EventKind.GamepadDown : EventKind.GamepadUp, default, id));
     }
 
@@ -132,14 +132,14 @@ public sealed class InputState
         if (!float.IsFinite(x) || !float.IsFinite(y)) throw new ArgumentOutOfRangeException(nameof(x), "A stick's position must be a finite number.");
         x = Math.Clamp(x, -1f, 1f);
         y = Math.Clamp(y, -1f, 1f);
-        if (Recorder is not null) Recorder.GamepadStick(x, y);
+        if (Observer is not null) Observer.GamepadStick(x, y);
         events.Enqueue(new InputEvent(EventKind.GamepadStick, new Vector2(x, y), 0));
     }
 
     /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
     public void Focus(bool lost)
     {
-        if (Recorder is not null) Recorder.Focus(lost);
+        if (Observer is not null) Observer.Focus(lost);
         events.Enqueue(new InputEvent(lost ? EventKind.FocusLost : EventKind.FocusGained, default, 0));
     }
 
@@ -159,14 +159,14 @@ public sealed class InputState
     /// <summary>A finger touched the screen at (x, y). Ids are the device's (or the script's); a finger already down is ignored.</summary>
     public void FingerDown(int fingerId, float x, float y)
     {
-        if (Recorder is not null) Recorder.FingerDown(fingerId, x, y);
+        if (Observer is not null) Observer.FingerDown(fingerId, x, y);
         events.Enqueue(new InputEvent(EventKind.FingerDown, new Vector2(x, y), fingerId));
     }
 
     /// <summary>A finger that is down moved to (x, y).</summary>
     public void FingerMove(int fingerId, float x, float y)
     {
-        if (Recorder is not null) Recorder.FingerMove(fingerId, x, y);
+        if (Observer is not null) Observer.FingerMove(fingerId, x, y);
         events.Enqueue(new InputEvent(EventKind.FingerMove, new Vector2(x, y), fingerId));
     }
 
@@ -178,7 +178,7 @@ public sealed class InputState
 
     private void Lift(int fingerId, bool canceled)
     {
-        if (Recorder is not null) Recorder.FingerLift(fingerId, canceled);
+        if (Observer is not null) Observer.FingerLift(fingerId, canceled);
         events.Enqueue(new InputEvent(canceled ? EventKind.FingerCancel : EventKind.FingerUp, default, fingerId));
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Physics;
 

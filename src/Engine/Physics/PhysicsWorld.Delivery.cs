@@ -3,9 +3,10 @@ using RoverStrike.Engine.Core;
 namespace RoverStrike.Engine.Physics;
 
 /// <summary>
-/// Delivery of the contacts and trigger changes a step collected. The calls made on each behaviour are
-/// made once per world and read their argument from a field, so delivering an event allocates nothing
-/// beyond the collision records the game receives.
+/// Delivery of the contacts and trigger changes a step collected, to the behaviours that receive them
+/// (<see cref="IContactReceiver"/>). The calls made on each behaviour are made once per world and read
+/// their argument from a field, so delivering an event allocates nothing beyond the collision records the
+/// game receives.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -113,8 +114,8 @@ public sealed partial class PhysicsWorld
     private static bool IsReachable(GameObject go) => !go.IsRemoved && go.activeInHierarchy;
 
     /// <summary>
-    /// Calls every behaviour the object has, destroyed ones included, as they were when the call began (a
-    /// handler may add or destroy components). The snapshot is in one of the game's kept arrays, one per depth, as deliveries can nest.
+    /// Calls every receiving behaviour the object has, destroyed ones included, as they were when the call
+    /// began (a handler may add or destroy components). The snapshot is in one of the game's kept arrays, one per depth, as deliveries can nest.
     /// </summary>
     private static void SendToBehaviours(GameObject go, Action<Behaviour> call)
     {
@@ -128,7 +129,7 @@ public sealed partial class PhysicsWorld
             var objects = go.Context.Objects;
             for (var i = 0; i < count; i++)
             {
-                if (snapshot[i] is Behaviour b && !go.IsRemoved) objects.Guard(b, call);
+                if (snapshot[i] is IContactReceiver and Behaviour b && !go.IsRemoved) objects.Guard(b, call);
             }
         }
         finally

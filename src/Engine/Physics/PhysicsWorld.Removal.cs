@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> destroyed = new();
 
     /// <summary>Takes the physics components of a destroyed object and its descendants out of the world.</summary>
-    internal void OnDestroyed(GameObject root)
+    void IObjectListener.OnDestroyed(GameObject root)
     {
         if (world is null) return;
         destroyed.Clear();
@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A destroyed joint, collider or rigid body leaves the world now, as if it were disabled.</summary>
-    internal void OnDestroyed(Component c)
+    void IObjectListener.OnDestroyed(Component c)
     {
         if (world is null) return;
         switch (c)

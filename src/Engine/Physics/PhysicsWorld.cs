@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Physics;
 
@@ -10,7 +9,7 @@ namespace RoverStrike.Engine.Physics;
 /// trigger delivery, the layer collision matrix and queries. Single-threaded and in the library's
 /// deterministic solve mode, so the same scene and inputs give the same positions bit for bit.
 /// </summary>
-public sealed partial class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IObjectListener, IDisposable
 {
     private readonly GameContext context;
     private readonly uint[] ignoreMatrix = new uint[32];
@@ -27,9 +26,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool changedSinceStep = true;
 
     /// <summary>
-    /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a lucky
-    /// bird) placed from its transform. The library's step moves nothing for such a change: the trigger
-    /// bookkeeping after the step finds what it now overlaps.
+    /// Whether every change since the last step was a collider-only trigger (no rigid body, such as a
+    /// pickup flying a path of its own) placed from its transform. The library's step moves nothing for
+    /// such a change: the trigger bookkeeping after the step finds what it now overlaps.
     /// </summary>
     private bool onlyTriggersPlacedSinceStep = true;
     private bool hitTriggers;
@@ -38,11 +37,12 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameContext context)
     {
         this.context = context;
+        context.Objects.Listen(this);
         contacts = new ContactTracker(shapeOwners, events);
         triggers = new TriggerTracker(this);
-        triggerEnterCall = x => x.OnTriggerEnter(sendOther!);
-        triggerExitCall = x => x.OnTriggerExit(sendOther!);
-        collisionEnterCall = x => x.OnCollisionEnter(sendCollision!);
+        triggerEnterCall = x => ((IContactReceiver)x).OnTriggerEnter(sendOther!);
+        triggerExitCall = x => ((IContactReceiver)x).OnTriggerExit(sendOther!);
+        collisionEnterCall = x => ((IContactReceiver)x).OnCollisionEnter(sendCollision!);
     }
 
     public Vector3 gravity
@@ -95,8 +95,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Whether sphere overlaps, ray casts and line casts report trigger colliders; one setting for every
-    /// query of the game. Off by default: a trigger is a zone that things pass through (an alert zone, a
-    /// bird, a level's edge), so a query asking what a flight or a blast meets finds only solid colliders.
+    /// query of the game. Off by default: a trigger is a zone that things pass through (a sensing zone, a
+    /// pickup, a level's edge), so a query asking what a flight or a blast meets finds only solid colliders.
     /// </summary>
     public bool queriesHitTriggers
     {
@@ -279,7 +279,7 @@ public sealed partial class PhysicsWorld : IDisposable
         sinceVersion == contentsVersion || changeLog.IsUnchangedAlong(sinceVersion, contentsVersion, points, layerMask, hitTriggers);
 
     /// <summary>An object's layer changed: queries filter by it, and the collision matrix reads it each step.</summary>
-    internal void OnLayerChanged() => MarkChanged();
+    void IObjectListener.OnLayerChanged(GameObject go) => MarkChanged();
 
     internal void Warn(string message) => context.Log.Write(LogLevel.Warning, message);
 

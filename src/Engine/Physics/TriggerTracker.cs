@@ -9,8 +9,8 @@ namespace RoverStrike.Engine.Physics;
 /// Finds which colliders overlap each trigger, by its own queries after every step, and queues enter and
 /// leave. The library never pushes triggers (the broad-phase filter drops their pairs), and its own contact
 /// pass would miss the cases that matter here: it skips pairs without an awake dynamic body (a transform-
-/// moved bird against a boundary, a kinematic zone against a resting body) and has no continuous detection
-/// for triggers (a rocket skipping a thin plank between two steps), so fast triggers are swept as well.
+/// moved pickup against a boundary, a kinematic zone against a resting body) and has no continuous detection
+/// for triggers (a fast projectile skipping a thin plank between two steps), so fast triggers are swept as well.
 /// A pair in which neither body moved keeps its state: a body asleep inside a zone stays inside, and two
 /// pieces of static scenery that were built overlapping never report each other.
 /// </summary>

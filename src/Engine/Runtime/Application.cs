@@ -1,3 +1,5 @@
+using RoverStrike.Engine.Core;
+
 namespace RoverStrike.Engine.Runtime;
 
 /// <summary>Application-wide requests of the running game.</summary>

@@ -1,3 +1,5 @@
+using RoverStrike.Engine.Core;
+
 namespace RoverStrike.Engine.Runtime;
 
 /// <summary>The engine's debug log, written to the running game's log sink.</summary>

@@ -1,4 +1,9 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Runtime;
 
@@ -26,8 +31,8 @@ public sealed class GameLoop
 
         // 2. Input for this frame, with focus changes delivered as application-pause steps (a recording
         // notes the frame first, so the events fed since the last one are written as this frame's).
-        var recorder = ctx.Input.Recorder;
-        if (recorder is not null) recorder.Frame(frameSeconds);
+        var observer = ctx.Input.Observer;
+        if (observer is not null) observer.Frame(frameSeconds);
         foreach (var lost in ctx.Input.BeginFrame()) objects.SendApplicationPause(lost);
 
         // 3. Fixed physics steps for the scaled time that has built up (none at time scale 0).

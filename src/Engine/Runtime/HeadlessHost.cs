@@ -1,3 +1,5 @@
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Scenes;
 
 namespace RoverStrike.Engine.Runtime;
@@ -69,7 +71,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Context.Physics.Dispose();
+        Context.Services.Get<Physics.PhysicsWorld>()?.Dispose(); // none if the game never used physics
         GameContext.ClearCurrent(Context);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 
 namespace RoverStrike.Engine.Runtime;
@@ -12,7 +13,7 @@ namespace RoverStrike.Engine.Runtime;
 /// the plain events it fed. A write that fails (a full disk) stops the recording there, and the first
 /// failure is kept for the caller to report: the game itself plays on.
 /// </summary>
-public sealed class InputRecorder : IDisposable
+public sealed class InputRecorder : IInputObserver, IDisposable
 {
     private readonly TextWriter writer;
     private readonly List<string> pending = new();
@@ -34,7 +35,7 @@ public sealed class InputRecorder : IDisposable
         ArgumentNullException.ThrowIfNull(header);
         foreach (var line in header) writer.WriteLine("# " + line);
         var recorder = new InputRecorder(writer);
-        game.Input.Recorder = recorder;
+        game.Input.Observer = recorder;
         return recorder;
     }
 
@@ -46,38 +47,38 @@ public sealed class InputRecorder : IDisposable
 
     // ---- events, as the input state is fed ----
 
-    internal void Move(float x, float y) => pending.Add($"move {N(x)} {N(y)}");
+    void IInputObserver.Move(float x, float y) => pending.Add($"move {N(x)} {N(y)}");
 
-    internal void ButtonDown(float x, float y, int button) => pending.Add(button switch
+    void IInputObserver.ButtonDown(float x, float y, int button) => pending.Add(button switch
     {
         0 => $"down {N(x)} {N(y)}",
         1 => $"secondary down {N(x)} {N(y)}",
         _ => $"middle down {N(x)} {N(y)}",
     });
 
-    internal void ButtonUp(int button) => pending.Add(button switch
+    void IInputObserver.ButtonUp(int button) => pending.Add(button switch
     {
         0 => "up",
         1 => "secondary up",
         _ => "middle up",
     });
 
-    internal void Key(KeyCode key, bool down) => pending.Add($"key {key} {(down ? "down" : "up")}");
+    void IInputObserver.Key(KeyCode key, bool down) => pending.Add($"key {key} {(down ? "down" : "up")}");
 
-    internal void Gamepad(GamepadButton button, bool down) => pending.Add($"gamepad {button} {(down ? "down" : "up")}");
+    void IInputObserver.Gamepad(GamepadButton button, bool down) => pending.Add($"gamepad {button} {(down ? "down" : "up")}");
 
-    internal void GamepadStick(float x, float y) => pending.Add($"gamepad axis {N(x)} {N(y)}");
+    void IInputObserver.GamepadStick(float x, float y) => pending.Add($"gamepad axis {N(x)} {N(y)}");
 
-    internal void Focus(bool lost) => pending.Add(lost ? "focus lost" : "focus gained");
+    void IInputObserver.Focus(bool lost) => pending.Add(lost ? "focus lost" : "focus gained");
 
-    internal void FingerDown(int id, float x, float y) => pending.Add($"down {N(x)} {N(y)} finger {id}");
+    void IInputObserver.FingerDown(int id, float x, float y) => pending.Add($"down {N(x)} {N(y)} finger {id}");
 
-    internal void FingerMove(int id, float x, float y) => pending.Add($"move {N(x)} {N(y)} finger {id}");
+    void IInputObserver.FingerMove(int id, float x, float y) => pending.Add($"move {N(x)} {N(y)} finger {id}");
 
-    internal void FingerLift(int id, bool canceled) => pending.Add($"{(canceled ? "cancel" : "up")} finger {id}");
+    void IInputObserver.FingerLift(int id, bool canceled) => pending.Add($"{(canceled ? "cancel" : "up")} finger {id}");
 
     /// <summary>A frame starts with <paramref name="seconds"/> of frame time: what was fed since the last one belongs to it.</summary>
-    internal void Frame(float seconds)
+    void IInputObserver.Frame(float seconds)
     {
         if (disposed) return;
         var changed = frameTime != seconds;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Runtime;

@@ -1,3 +1,4 @@
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Storage;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RoverStrike.Engine.Core;
 
 namespace RoverStrike.Engine.Storage;
 
@@ -40,11 +41,11 @@ public sealed class KeyValueStore
     /// <summary>
     /// Opens (or starts) the store in <paramref name="directory"/>; problems are reported through
     /// <paramref name="report"/> (standard error by default). A file counts as the store's only when its first
-    /// line is <paramref name="header"/> (by default <see cref="Runtime.HostOptions.StoreHeader"/>'s default).
+    /// line is <paramref name="header"/> (by default <see cref="HostOptions.StoreHeader"/>'s default).
     /// </summary>
     public static KeyValueStore Open(string directory, Action<string>? report = null, string? header = null)
     {
-        header ??= Runtime.HostOptions.Default.StoreHeader;
+        header ??= HostOptions.Default.StoreHeader;
         if (header.Length == 0 || header.Contains('\n', StringComparison.Ordinal) || header.Contains('\r', StringComparison.Ordinal))
         {
             throw new ArgumentException("A store header is one line that is not empty.", nameof(header));

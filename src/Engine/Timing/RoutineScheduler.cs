@@ -1,6 +1,5 @@
 using System.Collections;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.Timing;
 
@@ -11,7 +10,7 @@ namespace RoverStrike.Engine.Timing;
 /// marked, until its time comes or the marked ones outnumber the rest. The record of a routine that is
 /// over is kept and handed to the next routine started, so a routine started every frame makes no garbage.
 /// </summary>
-public sealed class RoutineScheduler
+public sealed class RoutineScheduler : IObjectListener
 {
     private readonly GameContext context;
     private readonly PriorityQueue<DelayedCall, (double DueAt, long Order)> calls = new();
@@ -21,7 +20,11 @@ public sealed class RoutineScheduler
     private readonly Stack<RoutineState> spare = new();
     private long nextOrder;
 
-    internal RoutineScheduler(GameContext context) => this.context = context;
+    internal RoutineScheduler(GameContext context)
+    {
+        this.context = context;
+        context.Objects.Listen(this);
+    }
 
     /// <summary>
     /// How many routines are waiting to resume: started, not over at their last step, and not yet swept up
@@ -35,7 +38,7 @@ public sealed class RoutineScheduler
     internal void Invoke(Behaviour owner, string methodName, float delay)
     {
         var call = NamedMethods.Find(owner.GetType(), methodName) ?? throw new MissingMethodException(owner.GetType().Name, methodName);
-        owner.hasScheduled = true;
+        owner.reportsRemoval = true;
         var order = nextOrder++;
         var due = context.Clock.time + Math.Max(0f, delay);
         calls.Enqueue(new DelayedCall(owner, methodName, call, due, order), (due, order));
@@ -70,12 +73,15 @@ public sealed class RoutineScheduler
         var r = spare.Count > 0 ? spare.Pop() : new RoutineState();
         r.Begin(owner, body);
         var handle = new Routine(r);
-        owner.hasScheduled = true;
+        owner.reportsRemoval = true;
         Advance(r);
         if (r.IsDone) Retire(r);
         else routines.Add(r);
         return handle;
     }
+
+    /// <summary>A removed behaviour's routines and delayed calls end with it.</summary>
+    void IObjectListener.OnRemoved(Behaviour behaviour) => StopAll(behaviour);
 
     internal void StopAll(Behaviour owner)
     {

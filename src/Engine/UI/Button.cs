@@ -7,7 +7,7 @@ namespace RoverStrike.Engine.UI;
 /// <see cref="onClick"/>. Its target image is tinted while hovered, pressed or not interactable (the tint
 /// multiplies the image's own colour, so code that recolours the image keeps its colour).
 /// </summary>
-public sealed class Button : Behaviour
+public sealed class Button : Behaviour, IPointerReceiver
 {
     private Graphic? target;
     private int hoverCount;
@@ -60,9 +60,9 @@ public sealed class Button : Behaviour
         if (target is null) targetGraphic = GetComponent<Image>();
     }
 
-    protected internal override void OnPointerEnter(PointerEventData eventData) => hoverCount++;
+    void IPointerReceiver.OnPointerEnter(PointerEventData eventData) => hoverCount++;
 
-    protected internal override void OnPointerExit(PointerEventData eventData) => hoverCount = Math.Max(0, hoverCount - 1);
+    void IPointerReceiver.OnPointerExit(PointerEventData eventData) => hoverCount = Math.Max(0, hoverCount - 1);
 
     protected internal override void OnDisable()
     {

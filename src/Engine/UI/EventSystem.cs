@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.UI;
 
@@ -193,12 +192,12 @@ public sealed class EventSystem
         rec.hovered.AddRange(chain);
         foreach (var go in old)
         {
-            if (!chain.Contains(go)) Send(go, b => b.OnPointerExit(data));
+            if (!chain.Contains(go)) Send(go, r => r.OnPointerExit(data));
         }
 
         foreach (var go in chain)
         {
-            if (!old.Contains(go)) Send(go, b => b.OnPointerEnter(data));
+            if (!old.Contains(go)) Send(go, r => r.OnPointerEnter(data));
         }
     }
 
@@ -213,12 +212,12 @@ public sealed class EventSystem
         return true;
     }
 
-    private static void Send(GameObject go, Action<Behaviour> step)
+    private static void Send(GameObject go, Action<IPointerReceiver> step)
     {
         if (!go.IsAlive) return;
         go.ForEachBehaviour(b =>
         {
-            if (b.isActiveAndEnabled) step(b);
+            if (b is IPointerReceiver r && b.isActiveAndEnabled) step(r);
         });
     }
 }

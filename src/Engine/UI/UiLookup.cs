@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.UI;
 

@@ -1,5 +1,4 @@
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 
 namespace RoverStrike.Engine.UI;
 

@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Game.Aiming;
@@ -8,7 +9,7 @@ namespace RoverStrike.Game.Aiming;
 /// The zone that drops a shot when the finger is lifted over it. Its state is the alpha of its image:
 /// half transparent while idle, opaque while the finger is over it. Each showing starts idle.
 /// </summary>
-public sealed class CancelShootingEffect : Behaviour
+public sealed class CancelShootingEffect : GameBehaviour
 {
     private static readonly Color Idle = new(1f, 1f, 1f, 0.5f);
     private static readonly Color Canceling = new(1f, 1f, 1f, 1f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Play;
@@ -19,7 +19,7 @@ namespace RoverStrike.Game.Aiming;
 /// While a keyboard aim is held Esc belongs to it: the pause panel opens on Esc only when no keyboard aim is
 /// in progress.
 /// </summary>
-public sealed class KeyboardAim : Behaviour
+public sealed class KeyboardAim : GameBehaviour
 {
     /// <summary>The finger id the keyboard uses; far above any device's or script's fingers.</summary>
     public const int FINGER_ID = 9000;

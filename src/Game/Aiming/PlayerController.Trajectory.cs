@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;

@@ -3,9 +3,10 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
@@ -18,7 +19,7 @@ namespace RoverStrike.Game.Aiming;
 /// every frame while the finger is down, and lifting the finger fires one rocket, unless it was lifted
 /// over the cancel zone or the shot is too weak. The path prediction lives in the other half of the class.
 /// </summary>
-public sealed partial class PlayerController : Behaviour
+public sealed partial class PlayerController : GameBehaviour
 {
     /// <summary>The rover's animator wrapper.</summary>
     public RoverAnim anim = null!;

@@ -1,6 +1,7 @@
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Game.Shell;
 
@@ -11,7 +12,7 @@ namespace RoverStrike.Game.Aiming;
 /// raises "isLongIdle" by itself once it has stood in its idle state for more than five seconds of physics
 /// time. The timer stands still in the in-game scene while a panel is shown, and runs in the main menu.
 /// </summary>
-public sealed class RoverAnim : Behaviour
+public sealed class RoverAnim : GameBehaviour
 {
     /// <summary>The rover's animator, set on the level's rover.</summary>
     public Animator anim = null!;

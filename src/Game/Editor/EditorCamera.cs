@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.Editor;
 
@@ -10,7 +11,7 @@ namespace RoverStrike.Game.Editor;
 /// middle of the screen between the toolbar and the side panel. The builder pans and zooms it; the editor
 /// maps the pointer to the level through it.
 /// </summary>
-public sealed class EditorCamera : Behaviour
+public sealed class EditorCamera : GameBehaviour
 {
     public const float FIELD_OF_VIEW = 40f;
 

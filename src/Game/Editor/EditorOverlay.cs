@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Game.Editor;
@@ -10,7 +11,7 @@ namespace RoverStrike.Game.Editor;
 /// a time between <see cref="Begin"/> and <see cref="End"/>; the shapes are pooled, so a still frame makes
 /// nothing new, and none of them catches the pointer.
 /// </summary>
-public sealed class EditorOverlay : Behaviour
+public sealed class EditorOverlay : GameBehaviour
 {
     public const int SORTING_ORDER = 5;
 

@@ -1,7 +1,7 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Shell;
@@ -17,7 +17,7 @@ namespace RoverStrike.Game.Editor;
 /// panel's way out), and whenever Esc is pressed in play, the editor scene comes back instead, on the
 /// draft as it was (play works on a copy built from it). Lives on an object that outlasts the scenes.
 /// </summary>
-public sealed class EditorPlayTest : Behaviour
+public sealed class EditorPlayTest : GameBehaviour
 {
     public const string SCENE_EDITOR = "Editor";
 

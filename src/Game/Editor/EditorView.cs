@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Content.Levels;
 using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell.Levels;
@@ -13,7 +14,7 @@ namespace RoverStrike.Game.Editor;
 /// zones are taken out, so nothing falls, nothing is removed by the kill zone and nothing scares an alien
 /// while the builder works.
 /// </summary>
-public sealed class EditorView : Behaviour
+public sealed class EditorView : GameBehaviour
 {
     private readonly List<Shown> shown = new();
     private string theme = string.Empty;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell.Levels;
@@ -12,7 +13,7 @@ namespace RoverStrike.Game.Editor;
 /// (<see cref="EditorKeys"/>): add, select, move, turn, resize, delete, copy, undo and redo, save, play and
 /// solve. Every change of the level is one step of the session's history.
 /// </summary>
-public sealed partial class LevelEditor : Behaviour
+public sealed partial class LevelEditor : GameBehaviour
 {
     public EditorSession session = null!;
     public EditorView view = null!;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
@@ -12,7 +13,7 @@ namespace RoverStrike.Game.Panels;
 /// passed, so the count is linear and lasts the duration of scaled time (a time scale of 0 holds it).
 /// One component serves one count: a finished one never moves again.
 /// </summary>
-public sealed class ScrollingNumber : Behaviour
+public sealed class ScrollingNumber : GameBehaviour
 {
     public ImageAttachedText targetText;
     public float duration;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Game.Panels;
 using RoverStrike.Game.Shell;
@@ -12,7 +13,7 @@ namespace RoverStrike.Game.Play;
 /// by the rocket that touches it. It flies straight along the world x axis on game time, so a paused
 /// game holds it still, and it goes when it is hit or reaches a level boundary.
 /// </summary>
-public sealed class LuckyBird : Behaviour
+public sealed class LuckyBird : GameBehaviour
 {
     /// <summary>Coins a coin bird adds to the level's reward.</summary>
     public const int COIN_BONUS = 50;

@@ -1,5 +1,4 @@
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Shell;
 

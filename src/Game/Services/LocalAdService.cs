@@ -1,4 +1,5 @@
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Timing;
 using RoverStrike.Game.Content.Ui;
 
 namespace RoverStrike.Game.Services;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Game.Services;
@@ -12,7 +13,7 @@ namespace RoverStrike.Game.Services;
 /// and four markers (left, top, right, bottom) lie, and on every single-finger tap where the tap landed and
 /// how far that is from the reference rectangle. It changes nothing. The option --probe adds it to every scene.
 /// </remarks>
-public sealed class Test : Behaviour
+public sealed class Test : GameBehaviour
 {
     /// <summary>The reference rectangle.</summary>
     public RectTransform main = null!;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace RoverStrike.Game.Services;
 /// paused), showing the seconds left and a filling bar, and ends it as watched when the count is out or as
 /// skipped by its skip button. It removes its own screen when it ends.
 /// </summary>
-public sealed class TestAdPlayer : Behaviour
+public sealed class TestAdPlayer : GameBehaviour
 {
     public Text countdownText = null!;
     public Image progressFill = null!;

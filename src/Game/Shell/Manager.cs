@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.Shell;
 
@@ -8,7 +9,7 @@ namespace RoverStrike.Game.Shell;
 /// <see cref="instance"/>; a later duplicate destroys its own object at creation and does nothing more.
 /// A manager whose object is gone counts as absent, so the next scene's copy claims the slot again.
 /// </summary>
-public abstract class Manager<T> : Behaviour
+public abstract class Manager<T> : GameBehaviour
     where T : Manager<T>
 {
     /// <summary>The one live manager of this class, or null.</summary>

@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.Shell;
 
@@ -7,7 +8,7 @@ namespace RoverStrike.Game.Shell;
 /// A title overlay that shows itself while its animation plays and hides for good when the animation's
 /// end event calls <see cref="CallEventOnFinish"/>. The animation is the scene's; nothing here drives it.
 /// </summary>
-public sealed class SplashScreenScript : Behaviour
+public sealed class SplashScreenScript : GameBehaviour
 {
     /// <summary>The splash animation, with an end event that names <see cref="CallEventOnFinish"/>.</summary>
     public Animator anim = null!;

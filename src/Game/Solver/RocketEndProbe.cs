@@ -1,12 +1,13 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike.Game.Solver;
 
 /// <summary>Rides on a rocket and notes the first thing it touches that a rocket does not fly through, and where.</summary>
-public sealed class RocketEndProbe : Behaviour
+public sealed class RocketEndProbe : GameBehaviour
 {
     /// <summary>The name of what the rocket ended on; null while it flies or when it left without a contact.</summary>
     public string? endedOn;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Content.Scenes;

@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike.Game.World;
@@ -10,7 +11,7 @@ namespace RoverStrike.Game.World;
 /// in-game scene with no panel shown) is recorded, so a rocket that ends inside the zone, no longer tagged
 /// as a rocket when it goes, leaves the flag on.
 /// </summary>
-public sealed class AlienAnim : Behaviour
+public sealed class AlienAnim : GameBehaviour
 {
     /// <summary>The alien this zone belongs to.</summary>
     public EnemyBehaviour enemy = null!;

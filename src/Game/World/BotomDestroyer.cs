@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.World;
 
@@ -8,7 +9,7 @@ namespace RoverStrike.Game.World;
 /// keeps no count: a rocket removed here explodes or not by its own contact rules, and an alien removed
 /// here is not counted as killed by the zone.
 /// </summary>
-public sealed class BotomDestroyer : Behaviour
+public sealed class BotomDestroyer : GameBehaviour
 {
     protected override void OnCollisionEnter(Collision collision) => GameObject.Destroy(collision.gameObject);
 

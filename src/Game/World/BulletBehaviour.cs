@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
@@ -14,7 +15,7 @@ namespace RoverStrike.Game.World;
 /// end-of-level check, and is removed once it falls to the bottom boundary. The rocket's tag carries its
 /// state: "bullet" while it flies, "ignore_explosion" from its contact end until it is gone.
 /// </summary>
-public sealed class BulletBehaviour : Behaviour
+public sealed class BulletBehaviour : GameBehaviour
 {
     /// <summary>Colliders within this distance of the rocket are caught by its blast.</summary>
     private const float SEARCH_RADIUS = 1.0f;

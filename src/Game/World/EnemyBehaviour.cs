@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Services;
@@ -17,7 +18,7 @@ namespace RoverStrike.Game.World;
 /// enabled flag is the alive flag for counting, so an alien caught twice counts once. Left standing in its
 /// idle pose for more than 10 s of play, it plays its long idle.
 /// </summary>
-public sealed class EnemyBehaviour : Behaviour
+public sealed class EnemyBehaviour : GameBehaviour
 {
     /// <summary>The animated model's animator.</summary>
     public Animator anim = null!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.World;
 
@@ -10,7 +11,7 @@ namespace RoverStrike.Game.World;
 /// around a point sinks, most at the centre, and the drawn mesh and the collider take the new shape. The
 /// dent is kept for the life of the object. Nothing in the game's flow dents the ground.
 /// </summary>
-public sealed class GroundBehaviour : Behaviour
+public sealed class GroundBehaviour : GameBehaviour
 {
     public const float DEFORMATION_STRENGTH = 2.5f;
 

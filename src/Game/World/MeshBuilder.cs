@@ -4,6 +4,7 @@ using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.World;
 
@@ -13,7 +14,7 @@ namespace RoverStrike.Game.World;
 /// sink, and each vertex's squared distance from the point goes to the log. The mesh and its collider take
 /// every change; nothing restores the first shape.
 /// </summary>
-public sealed class MeshBuilder : Behaviour
+public sealed class MeshBuilder : GameBehaviour
 {
     /// <summary>Bound on the squared distance (not the distance) of a vertex from the hit point for it to move.</summary>
     public float radius = 10.0f;

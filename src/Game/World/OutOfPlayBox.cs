@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Shell.Levels;
 
@@ -12,7 +13,7 @@ namespace RoverStrike.Game.World;
 /// proportion) and would fall for ever, holding off the end of the attempt: it is removed as the kill zone
 /// removes what touches it, and a rocket among them ends as at a boundary, so the attempt goes on to its end.
 /// </summary>
-public sealed class OutOfPlayBox : Behaviour
+public sealed class OutOfPlayBox : GameBehaviour
 {
     /// <summary>How far the box reaches beyond everything the level file places, on every side.</summary>
     public const float MARGIN = 100f;

@@ -7,32 +7,17 @@ namespace RoverStrike.Engine.Tests.Architecture;
 /// <summary>How the engine's namespaces depend on each other, and what the engine opens to other assemblies.</summary>
 public class NamespaceDependencyTests
 {
-    /// <summary>
-    /// The edges on the one cycle the engine still has, every one to be taken out and none to be added. The
-    /// per-game state (Runtime's GameContext) names every subsystem's state and every subsystem reaches it;
-    /// the script component (Core's Behaviour) names the contact, pointer and routine types of its steps;
-    /// the object registry tells the physics world and the routines of the objects it removes.
-    /// </summary>
-    private static readonly string[] KnownCycleEdges =
-    [
-        "Core -> Physics", "Core -> Runtime", "Core -> Scenes", "Core -> Timing", "Core -> UI",
-        "Input -> Runtime",
-        "Physics -> Core", "Physics -> Runtime", "Physics -> Timing",
-        "Runtime -> Core", "Runtime -> Input", "Runtime -> Physics", "Runtime -> Scenes", "Runtime -> Storage", "Runtime -> Timing", "Runtime -> UI",
-        "Scenes -> Core", "Scenes -> Runtime",
-        "Storage -> Runtime",
-        "Timing -> Core", "Timing -> Runtime",
-        "UI -> Core", "UI -> Input", "UI -> Runtime",
-    ];
-
-    // A new dependency that closes a cycle fails here, naming it; so does a known one that is gone (then it
-    // leaves the list above, which only ever shrinks).
+    // The namespaces stand in layers: the kernel (Core) names no other; the subsystems name the kernel and the
+    // subsystems below them; the script base (Scripting) and the hosts (Runtime) sit on top and nothing names
+    // them. A dependency that closes a cycle fails here, naming every edge on it.
     [Fact]
-    public void No_dependency_between_engine_namespaces_closes_a_cycle_beyond_the_known_ones_and_each_known_one_is_still_there()
+    public void The_engine_namespaces_form_no_cycle_core_names_none_and_none_names_the_hosts_or_the_script_base()
     {
-        var onCycles = EngineSources.EdgesOnCycles(EngineSources.Dependencies(EngineSources.Folder()));
-        Assert.Empty(onCycles.Except(KnownCycleEdges));
-        Assert.Empty(KnownCycleEdges.Except(onCycles));
+        var graph = EngineSources.Dependencies(EngineSources.Folder());
+        Assert.Empty(EngineSources.EdgesOnCycles(graph));
+        Assert.Empty(graph["Core"]);
+        var intoTop = graph.SelectMany(n => n.Value.Where(to => to is "Runtime" or "Scripting").Select(to => $"{n.Key} -> {to}"));
+        Assert.Empty(intoTop);
     }
 
     // The core of objects and components leaves the component types it does not run to the subsystems

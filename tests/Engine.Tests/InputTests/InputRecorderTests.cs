@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Timing;
 
 namespace RoverStrike.Engine.Tests.InputTests;
 

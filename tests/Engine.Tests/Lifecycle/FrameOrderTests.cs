@@ -4,6 +4,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Tests.UI;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
@@ -30,7 +31,7 @@ public class FrameOrderTests
     }
 
     /// <summary>The component whose own steps are traced; its first physics step of the traced frame moves the mover into the zone.</summary>
-    private sealed class StepProbe : Behaviour
+    private sealed class StepProbe : GameBehaviour
     {
         public Trace trace = null!;
         public Transform mover = null!;
@@ -61,14 +62,14 @@ public class FrameOrderTests
         }
     }
 
-    private sealed class ZoneProbe : Behaviour
+    private sealed class ZoneProbe : GameBehaviour
     {
         public Trace trace = null!;
 
         protected internal override void OnTriggerEnter(Collider other) => trace.Add("trigger " + other.name);
     }
 
-    private sealed class HoverProbe : Behaviour
+    private sealed class HoverProbe : GameBehaviour
     {
         public Trace trace = null!;
 

@@ -1,9 +1,10 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Engine.Tests.Lifecycle;
 
 /// <summary>A component that writes every step it receives into a shared trace.</summary>
-public sealed class Recorder : Behaviour
+public sealed class Recorder : GameBehaviour
 {
     public List<string> trace = new();
     public string label = "r";

@@ -6,6 +6,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 
@@ -137,7 +138,7 @@ internal static class BusyScene
     }
 
     /// <summary>A delayed call that asks for itself again, and a sound played from it.</summary>
-    internal sealed class Repeater : Behaviour
+    internal sealed class Repeater : GameBehaviour
     {
         public int beats;
         public int ticks;
@@ -155,7 +156,7 @@ internal static class BusyScene
         }
     }
 
-    private sealed class Stepper : Behaviour
+    private sealed class Stepper : GameBehaviour
     {
         private static readonly WaitForSeconds Pause = new(0.2f);
 
@@ -175,7 +176,7 @@ internal static class BusyScene
     /// Starts a one-frame routine every frame, as an aiming rover does, from two enumerators it takes turns
     /// with (each runs for two frames), so any garbage a start makes is the scheduler's.
     /// </summary>
-    internal sealed class Restarter : Behaviour
+    internal sealed class Restarter : GameBehaviour
     {
         private readonly OneFrame[] pair = [new(), new()];
 

@@ -1,10 +1,11 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Engine.Tests.Physics;
 
 /// <summary>Writes every contact and trigger change its object receives as "enter:Other", "exit:Other", "hit:Other".</summary>
-public sealed class ContactRecorder : Behaviour
+public sealed class ContactRecorder : GameBehaviour
 {
     public List<string> Log { get; } = new();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using static RoverStrike.Engine.Tests.Physics.PhysicsScene;
 using PhysicsApi = RoverStrike.Engine.Physics.Physics;
 
@@ -9,7 +10,7 @@ namespace RoverStrike.Engine.Tests.Physics;
 public class DestroyTests
 {
     /// <summary>Destroys the object that entered this trigger, or its own object, on every trigger enter.</summary>
-    private sealed class DestroyOnEnter : Behaviour
+    private sealed class DestroyOnEnter : GameBehaviour
     {
         public bool DestroySelf { get; set; }
 

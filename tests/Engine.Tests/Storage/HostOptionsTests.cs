@@ -1,4 +1,5 @@
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.Engine.Tests.Storage;

@@ -1,4 +1,4 @@
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Tests.Shared;
 

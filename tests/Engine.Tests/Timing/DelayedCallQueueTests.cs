@@ -1,13 +1,14 @@
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Engine.Tests.Timing;
 
 /// <summary>Delayed calls wait in a queue by due time, cancelled ones marked in place; these pin what callers see of it.</summary>
 public class DelayedCallQueueTests
 {
-    private sealed class Caller : Behaviour
+    private sealed class Caller : GameBehaviour
     {
         public readonly List<string> calls = new();
 

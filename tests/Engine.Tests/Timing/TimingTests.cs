@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Tests.Lifecycle;
 using RoverStrike.Engine.Timing;
 
@@ -9,7 +10,7 @@ namespace RoverStrike.Engine.Tests.Timing;
 
 public class TimingTests
 {
-    private sealed class Waiter : Behaviour
+    private sealed class Waiter : GameBehaviour
     {
         public readonly List<string> steps = new();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 

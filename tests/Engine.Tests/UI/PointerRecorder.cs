@@ -1,11 +1,12 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Engine.Tests.UI;
 
 /// <summary>Writes down every pointer event its object gets, with the touches as the handler saw them.</summary>
-public sealed class PointerRecorder : Behaviour
+public sealed class PointerRecorder : GameBehaviour
 {
     public List<string> events { get; } = new();
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;

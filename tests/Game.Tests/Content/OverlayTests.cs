@@ -1,6 +1,7 @@
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Content.Scenes;

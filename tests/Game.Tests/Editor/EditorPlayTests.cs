@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Editor;
 using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;

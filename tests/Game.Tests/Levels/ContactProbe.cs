@@ -1,11 +1,12 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Shell;
 
 namespace RoverStrike.Game.Tests.Levels;
 
 /// <summary>Records the first collider a rocket's trigger meets that a rocket would not fly through.</summary>
-public sealed class ContactProbe : Behaviour
+public sealed class ContactProbe : GameBehaviour
 {
     public string? endedOn;
 

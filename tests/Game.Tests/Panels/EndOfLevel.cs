@@ -1,5 +1,5 @@
 using System.Globalization;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Storage;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Panels;

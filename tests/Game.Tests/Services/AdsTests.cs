@@ -3,7 +3,6 @@ using RoverStrike.Engine.UI;
 using RoverStrike.Game.Content.Ui;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;
-using RoverStrike.Game.Tests.Panels;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
 using static RoverStrike.Game.Tests.Panels.EndOfLevel;
@@ -13,7 +12,7 @@ namespace RoverStrike.Game.Tests.Services;
 /// <summary>The ad manager over the local ad service: readiness, the test ad, its results and whose callback fires.</summary>
 public class AdsTests
 {
-    private static UiLookup.Found Find(string name) => UiLookup.FindElement(Engine.Runtime.GameContext.Current, name, out _);
+    private static UiLookup.Found Find(string name) => UiLookup.FindElement(GameContext.Current, name, out _);
 
     [Fact]
     public void The_service_starts_with_the_builds_game_id_and_has_an_ad_about_a_second_later()

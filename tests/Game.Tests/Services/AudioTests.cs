@@ -1,6 +1,6 @@
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Physics;
 using RoverStrike.Game.Content.Sounds;
 using RoverStrike.Game.Services;
 using RoverStrike.Game.Shell;

@@ -43,7 +43,7 @@ public class SceneFlowTests
 
         GameObject.Destroy(Game.Panels.PauseManager.required.gameObject);
         game.Tick(2);
-        Assert.Contains(game.Log.Lines, l => l.Level == Engine.Runtime.LogLevel.Error && l.Message.Contains("no PauseManager in scene 'Ingame'", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no PauseManager in scene 'Ingame'", StringComparison.Ordinal));
     }
 
     [Fact]

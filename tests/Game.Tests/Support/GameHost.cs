@@ -1,3 +1,4 @@
+using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Samples.Showcase;

@@ -1,6 +1,7 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.Content.Effects;
 
@@ -11,7 +12,7 @@ namespace RoverStrike.Game.Content.Effects;
 /// washing out to white. What the lights were before the flash is put back when it ends, or when the
 /// effect goes away.
 /// </summary>
-public sealed class ExplosionFlash : Behaviour
+public sealed class ExplosionFlash : GameBehaviour
 {
     /// <summary>The flash whose one bright particle per blast times the light.</summary>
     public ParticleSystem flash = null!;

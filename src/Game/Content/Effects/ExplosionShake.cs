@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.Content.Effects;
 
@@ -12,7 +13,7 @@ namespace RoverStrike.Game.Content.Effects;
 /// so the camera's framing, the aim and the trajectory display go on exactly as without it. The tremble
 /// is a fixed wave of the flash's age, not a random draw, so it takes nothing from the game's random numbers.
 /// </summary>
-public sealed class ExplosionShake : Behaviour
+public sealed class ExplosionShake : GameBehaviour
 {
     /// <summary>The flash whose one particle per blast times the shake.</summary>
     public ParticleSystem flash = null!;

@@ -2,7 +2,6 @@ using System.Numerics;
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Meshes;
 
 namespace RoverStrike.Game.Content.Prefabs;

@@ -3,7 +3,6 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Effects;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Game.Content.Meshes;
 using RoverStrike.Game.Shell;

@@ -1,6 +1,6 @@
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Timing;
+using RoverStrike.Engine.UI;
 using RoverStrike.Game.Editor;
 
 namespace RoverStrike.Game.Content.Scenes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Cameras;
 using RoverStrike.Game.Content.Levels;
@@ -17,7 +18,7 @@ namespace RoverStrike.Game.Content.Scenes;
 /// sight, apex included. A wide window is framed by that height, a narrow one (4:3) by the ground's width,
 /// from further back. The framing follows the window when it is resized.
 /// </summary>
-public sealed class LevelViewFraming : Behaviour
+public sealed class LevelViewFraming : GameBehaviour
 {
     public const float FIELD_OF_VIEW = 65f;
 
@@ -102,7 +103,7 @@ public sealed class LevelViewFraming : Behaviour
     /// <summary>The in-game camera, framed for the screen as it is now.</summary>
     public static Camera Build()
     {
-        var context = Engine.Runtime.GameContext.Current;
+        var context = GameContext.Current;
         var cam = SceneCamera.Build(FIELD_OF_VIEW, PositionFor(context.ScreenWidth, context.ScreenHeight), PITCH_DEGREES);
         var framing = cam.gameObject.AddComponent<LevelViewFraming>();
         framing.framedWidth = context.ScreenWidth;
@@ -113,7 +114,7 @@ public sealed class LevelViewFraming : Behaviour
     /// <summary>A window resized in play is framed anew; the camera manager's authored place follows.</summary>
     protected override void Update()
     {
-        var context = Engine.Runtime.GameContext.Current;
+        var context = GameContext.Current;
         if (context.ScreenWidth == framedWidth && context.ScreenHeight == framedHeight) return;
         framedWidth = context.ScreenWidth;
         framedHeight = context.ScreenHeight;

@@ -1,6 +1,5 @@
 using RoverStrike.Engine.Audio;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Game.Content.Sounds;
 using RoverStrike.Game.Services;
 

@@ -1,5 +1,6 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Game.Content.Themes;
 using RoverStrike.Game.Shell;
 
@@ -10,7 +11,7 @@ namespace RoverStrike.Game.Content.Scenes;
 /// level in the scene-loaded step and the in-game scene keeps it, so by the scene's first frame the level
 /// is there in both, and both show it in the same look.
 /// </summary>
-public sealed class ThemedBackdrop : Behaviour
+public sealed class ThemedBackdrop : GameBehaviour
 {
     public Light sun = null!;
     public MeshRenderer land = null!;

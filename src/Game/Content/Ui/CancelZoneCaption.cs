@@ -1,4 +1,5 @@
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 
@@ -8,7 +9,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// The cancel zone's caption, which says how to drop the aim in progress: lift the finger over the zone
 /// during a drag, Esc during an aim from the keyboard (B from a gamepad), where there is nothing to lift.
 /// </summary>
-public sealed class CancelZoneCaption : Behaviour
+public sealed class CancelZoneCaption : GameBehaviour
 {
     public const string LIFT = "Lift here to cancel";
     public const string ESCAPE = "Esc to cancel";

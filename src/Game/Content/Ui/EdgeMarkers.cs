@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Rendering;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Scenes;
@@ -15,7 +16,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// show only for a shot from higher up than the rover stands, or one that leaves over the side of the level.
 /// Nothing of them catches the pointer.
 /// </summary>
-public sealed class EdgeMarkers : Behaviour
+public sealed class EdgeMarkers : GameBehaviour
 {
     /// <summary>Markers kept: the path's and a few rockets' (the rover fires one at a time).</summary>
     public const int COUNT = 4;
@@ -64,7 +65,7 @@ public sealed class EdgeMarkers : Behaviour
         var cam = mainCamera;
         if (cam is null || !cam.IsAlive) mainCamera = cam = Camera.main;
         var scale = canvasRect.localScale.Y;
-        var context = Engine.Runtime.GameContext.Current;
+        var context = GameContext.Current;
         // The view's top, in screen pixels: the lower edge of the top bar.
         var top = context.ScreenHeight - IngameHud.TopBarPixels(context.ScreenWidth, context.ScreenHeight);
         if (HighestDot(out var dot) && dot.Y > top) Show(0, dot.X, top, scale);
@@ -110,7 +111,7 @@ public sealed class EdgeMarkers : Behaviour
     private void Show(int index, float screenX, float top, float scale)
     {
         var m = markers[index];
-        var width = Engine.Runtime.GameContext.Current.ScreenWidth / scale;
+        var width = GameContext.Current.ScreenWidth / scale;
         var x = Math.Clamp(screenX / scale, Margin, width - Margin);
         CanvasPlacement.Place(m, new Vector2(x, (top / scale) - 6f));
         if (!m.gameObject.activeSelf) m.gameObject.SetActive(true);

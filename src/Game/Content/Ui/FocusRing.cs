@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.Timing;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Shell;
@@ -13,7 +13,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// all: not during play, where the arrow keys, Space, the stick and A aim the rover, but in the menu and
 /// whenever a panel is open over play.
 /// </summary>
-public sealed class FocusRing : Behaviour
+public sealed class FocusRing : GameBehaviour
 {
     /// <summary>Above the test ad (100), the highest of the game's other canvases.</summary>
     public const int SortingOrder = 200;

@@ -1,10 +1,11 @@
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Input;
+using RoverStrike.Engine.Scripting;
 
 namespace RoverStrike.Game.Content.Ui;
 
 /// <summary>Calls a handler when its key or its gamepad button is pressed: desktop keys for what the panels' buttons do.</summary>
-public sealed class KeyBinding : Behaviour
+public sealed class KeyBinding : GameBehaviour
 {
     public KeyCode key = KeyCode.Escape;
 

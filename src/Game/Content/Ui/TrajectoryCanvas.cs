@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Scenes;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;

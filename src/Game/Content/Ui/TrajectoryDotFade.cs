@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 
 namespace RoverStrike.Game.Content.Ui;
@@ -8,7 +9,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// Makes a trajectory dot smaller and fainter the further along the path it stands. A dot's number is
 /// fixed for life (the pool only appends), so the look is set once, when the dot is made.
 /// </summary>
-public sealed class TrajectoryDotFade : Behaviour
+public sealed class TrajectoryDotFade : GameBehaviour
 {
     /// <summary>How much each later dot shrinks and fades.</summary>
     public const float StepPerDot = 0.035f;

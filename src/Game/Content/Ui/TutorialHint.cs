@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Runtime;
+using RoverStrike.Engine.Scripting;
 using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Scenes;
@@ -14,7 +14,7 @@ namespace RoverStrike.Game.Content.Ui;
 /// full-power pull in its direction (450 reference pixels) stays inside the window and the press stays
 /// clear of the top bar. The hint's own place, set by the tutorial manager, is left as it is.
 /// </summary>
-public sealed class TutorialHintReach : Behaviour
+public sealed class TutorialHintReach : GameBehaviour
 {
     /// <summary>Reference pixels of a full-power pull: the greatest launch speed at thirty pixels a unit.</summary>
     public const float FULL_PULL = PlayerController.MAX_VELOCITY_MAGNITUDE * PlayerController.PIXELS_PER_UNIT;

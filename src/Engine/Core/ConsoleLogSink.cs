@@ -1,17 +1,4 @@
-namespace RoverStrike.Engine.Runtime;
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>Where the engine's debug log goes: the console in a real run, a list in tests.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
+namespace RoverStrike.Engine.Core;
 
 /// <summary>
 /// Info to standard output; warnings and errors to standard error. Every line starts with
@@ -27,14 +14,4 @@ public sealed class ConsoleLogSink(string prefix = "") : ILogSink
         if (level == LogLevel.Info) Console.Out.WriteLine(Prefix + message);
         else Console.Error.WriteLine(level == LogLevel.Warning ? Prefix + message : Prefix + "error: " + message);
     }
-}
-
-/// <summary>Keeps every line; tests read it.</summary>
-public sealed class ListLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Message)> lines = new();
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
-
-    public void Write(LogLevel level, string message) => lines.Add((level, message));
 }

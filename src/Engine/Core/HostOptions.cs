@@ -1,4 +1,4 @@
-namespace RoverStrike.Engine.Runtime;
+namespace RoverStrike.Engine.Core;
 
 /// <summary>
 /// What the program running the engine calls itself: the window's title, the name of the folder its saved

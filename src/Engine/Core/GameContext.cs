@@ -1,16 +1,12 @@
-using RoverStrike.Engine.Core;
-using RoverStrike.Engine.Input;
-using RoverStrike.Engine.Physics;
-using RoverStrike.Engine.Scenes;
-using RoverStrike.Engine.Timing;
-using RoverStrike.Engine.UI;
-
-namespace RoverStrike.Engine.Runtime;
+namespace RoverStrike.Engine.Core;
 
 /// <summary>
-/// Everything one running game owns: its objects, scenes, clock, input, physics, managers and log.
-/// Game code reaches it through class-wide facades (<c>Time</c>, <c>Input</c>, <c>SceneManager</c>…)
-/// that read <see cref="Current"/>, which is set per thread, so two games (two tests) never share state.
+/// Everything one running game owns: its objects, managers, log and a typed registry (<see cref="Services"/>)
+/// holding each subsystem's state. The context names no subsystem: each gives itself typed access to its
+/// own state (<c>context.Physics</c>, <c>context.Clock</c>, <c>context.Scenes</c>…, for code that imports
+/// its namespace), made on the first ask. Game code reaches it through class-wide facades (<c>Time</c>,
+/// <c>Input</c>, <c>SceneManager</c>…) that read <see cref="Current"/>, which is set per thread, so two
+/// games (two tests) never share state.
 /// </summary>
 public sealed class GameContext
 {
@@ -36,15 +32,9 @@ public sealed class GameContext
         Host = host ?? HostOptions.Default;
         Log = log ?? new ConsoleLogSink(Host.LogPrefix);
         DataDirectory = DataFolders.ForSystem(Host.DataFolderName, Host.DataFolderDisplayName);
+        Seed = seed;
         Objects = new ObjectRegistry(this);
-        Scenes = new SceneManagerState(this);
-        Clock = new Clock();
-        Random = new RandomSource(seed);
-        Input = new InputState();
-        Physics = new PhysicsWorld(this);
         Managers = new ManagerRegistry();
-        EventSystem = new EventSystem(this);
-        Routines = new RoutineScheduler(this);
     }
 
     /// <summary>What the program running this game calls itself (title, data folder, log prefix, store header).</summary>
@@ -52,14 +42,10 @@ public sealed class GameContext
 
     public ILogSink Log { get; }
     public ObjectRegistry Objects { get; }
-    public SceneManagerState Scenes { get; }
-    public Clock Clock { get; }
-    public RandomSource Random { get; }
-    public InputState Input { get; }
-    public PhysicsWorld Physics { get; }
     public ManagerRegistry Managers { get; }
-    public EventSystem EventSystem { get; }
-    public RoutineScheduler Routines { get; }
+
+    /// <summary>The seed the game's random numbers start from (the random source is made with it on the first draw).</summary>
+    internal int Seed { get; }
 
     /// <summary>Set by <c>Application.Quit</c>; the window or host stops after the current frame.</summary>
     public bool QuitRequested { get; internal set; }
@@ -90,6 +76,9 @@ public sealed class GameContext
 
     public int ScreenHeight { get; set; } = 720;
 
-    /// <summary>Free slots for services the backend or the game plugs in (ads, analytics kits, audio device…).</summary>
+    /// <summary>
+    /// Each subsystem's state of this game, under its own type, and the services the backend or the game
+    /// plugs in (ads, analytics kits, audio device…).
+    /// </summary>
     public ServiceBag Services { get; } = new();
 }

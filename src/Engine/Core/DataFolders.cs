@@ -1,4 +1,4 @@
-namespace RoverStrike.Engine.Runtime;
+namespace RoverStrike.Engine.Core;
 
 /// <summary>Where a program keeps its saved data when no folder is given on the command line.</summary>
 public static class DataFolders

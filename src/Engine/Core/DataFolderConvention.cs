@@ -1,4 +1,4 @@
-namespace RoverStrike.Engine.Runtime;
+namespace RoverStrike.Engine.Core;
 
 /// <summary>The rule a desktop system follows for where programs keep their users' data.</summary>
 public enum DataFolderConvention
