@@ -196,7 +196,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (stillBatchVersion != slots.StillVersion)
         {
             stillBatchVersion = slots.StillVersion;
-            Fill(stillBatch, slots.Still);
+            Merge(stillBatch, slots.Still);
+            stillBatch.Upload(batchShader.SurfaceLocation);
         }
 
         DrawBatch(stillBatch, lit);
@@ -215,21 +216,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        DrawProbe.Begin("moving meshes: merged on the CPU and sent");
+        DrawProbe.Begin("moving meshes: merged on the CPU");
         var (view, projection, near) = ViewOf(cam);
         movingBatch.Hidden.SetView(view, projection, GetRenderWidth(), GetRenderHeight(), near, multisampled);
-        Fill(movingBatch, slots.Moving);
+        Merge(movingBatch, slots.Moving);
+        DrawProbe.End();
+        DrawProbe.Begin("moving meshes: sent");
+        movingBatch.Upload(batchShader.SurfaceLocation);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: drawn");
         DrawBatch(movingBatch, lit);
         DrawProbe.End();
     }
 
-    private void Fill(MeshBatch batch, List<DrawSlot> list)
+    private static void Merge(MeshBatch batch, List<DrawSlot> list)
     {
         batch.Clear();
         foreach (var slot in list) batch.Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
-        batch.Upload(batchShader.SurfaceLocation);
     }
 
     private void DrawBatch(MeshBatch batch, SceneLight lit)
