@@ -24,6 +24,11 @@ internal sealed unsafe class MeshBatch : IDisposable
     private int indexCount;
     private int usedChunks;
 
+    // One mesh's vertices on the screen, and where each went in the batch (−1 while no kept triangle uses
+    // it), while its hidden triangles are sought: the batch's own, as batches may be filled at once.
+    private Vector3[] screen = new Vector3[256];
+    private int[] placed = new int[256];
+
     public MeshBatch(BatchStaging staging) => this.staging = staging;
 
     /// <summary>Leaves out the triangles that surely draw nothing in this view, for the meshes added after it is set.</summary>
@@ -32,10 +37,11 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Meshes added since the last <see cref="Clear"/>.</summary>
     public int MeshCount { get; private set; }
 
-    public void Clear()
+    /// <summary>Empties the batch; what is added next goes into the staging arrays from these places on.</summary>
+    public void Clear(int firstVertex = 0, int firstIndex = 0)
     {
-        vertexCount = 0;
-        indexCount = 0;
+        vertexCount = firstVertex;
+        indexCount = firstIndex;
         usedChunks = 0;
         MeshCount = 0;
     }
@@ -48,7 +54,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         if (src.Length == 0 || src.Length > ChunkVertices || tris.Length == 0) return;
         var chunk = ChunkFor(src.Length, tris.Length);
         var first = vertexCount;
-        staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length, src.Length);
+        staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length);
         // Normals go through the inverse transpose, as the lit shader's normal matrix takes them.
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
         var look = new VertexLook(RaylibConvert.ToRaylib(colour), new Vector4(emission.r, emission.g, emission.b, lit ? 0f : 1f));
@@ -77,8 +83,8 @@ internal sealed unsafe class MeshBatch : IDisposable
             staging.Normals[first + i] = Normal(srcNormals[i], normalMatrix);
         }
 
-        staging.Colours.AsSpan(first, src.Length).Fill(look.Colour);
-        staging.Surfaces.AsSpan(first, src.Length).Fill(look.Surface);
+        staging.Colours.Slice(first, src.Length).Fill(look.Colour);
+        staging.Surfaces.Slice(first, src.Length).Fill(look.Surface);
         var indices = staging.Indices;
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
@@ -99,8 +105,14 @@ internal sealed unsafe class MeshBatch : IDisposable
         var src = mesh.VertexSpan;
         var srcNormals = mesh.NormalSpan;
         var tris = mesh.TriangleSpan;
-        var screen = staging.Screen;
-        var placed = staging.Placed;
+        if (src.Length > this.screen.Length)
+        {
+            this.screen = new Vector3[Math.Max(src.Length, this.screen.Length * 2)];
+            this.placed = new int[this.screen.Length];
+        }
+
+        var screen = this.screen;
+        var placed = this.placed;
         // Straight from the mesh to the screen; only the vertices a kept triangle uses are placed in the world.
         var toScreen = Hidden.FromModel(model);
         for (var i = 0; i < src.Length; i++) screen[i] = Hidden.Project(toScreen, src[i]);
@@ -132,8 +144,8 @@ internal sealed unsafe class MeshBatch : IDisposable
             }
         }
 
-        staging.Colours.AsSpan(first, next).Fill(look.Colour);
-        staging.Surfaces.AsSpan(first, next).Fill(look.Surface);
+        staging.Colours.Slice(first, next).Fill(look.Colour);
+        staging.Surfaces.Slice(first, next).Fill(look.Surface);
         return next;
     }
 
@@ -146,6 +158,16 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>What every vertex of one added mesh carries besides its place: the colour, and the glow with the lit switch.</summary>
     private readonly record struct VertexLook(Color Colour, Vector4 Surface);
+
+    /// <summary>Appends the corners of every triangle the batch holds, in the order it draws them (for tests).</summary>
+    internal void CopyTriangles(List<Vector3> corners)
+    {
+        for (var c = 0; c < usedChunks; c++)
+        {
+            var chunk = chunks[c];
+            for (var i = 0; i < chunk.IndexCount; i++) corners.Add(staging.Positions[chunk.FirstVertex + staging.Indices[chunk.FirstIndex + i]]);
+        }
+    }
 
     /// <summary>Sends what was added to the GPU; call once after the last <see cref="Add"/>, before drawing.</summary>
     public void Upload(int surfaceLocation)
@@ -208,11 +230,12 @@ internal sealed unsafe class MeshBatch : IDisposable
                 Create(surfaceLocation);
             }
 
-            fixed (Vector3* p = &staging.Positions[FirstVertex]) Rlgl.UpdateVertexBuffer(positionBuffer, p, VertexCount * sizeof(Vector3), 0);
-            fixed (Vector3* n = &staging.Normals[FirstVertex]) Rlgl.UpdateVertexBuffer(normalBuffer, n, VertexCount * sizeof(Vector3), 0);
-            fixed (Color* c = &staging.Colours[FirstVertex]) Rlgl.UpdateVertexBuffer(colourBuffer, c, VertexCount * sizeof(Color), 0);
-            fixed (Vector4* s = &staging.Surfaces[FirstVertex]) Rlgl.UpdateVertexBuffer(surfaceBuffer, s, VertexCount * sizeof(Vector4), 0);
-            fixed (ushort* i = &staging.Indices[FirstIndex]) Rlgl.UpdateVertexBufferElements(indexBuffer, i, IndexCount * sizeof(ushort), 0);
+            var (p, n, c, s) = staging.VerticesFrom(FirstVertex);
+            Rlgl.UpdateVertexBuffer(positionBuffer, (void*)p, VertexCount * sizeof(Vector3), 0);
+            Rlgl.UpdateVertexBuffer(normalBuffer, (void*)n, VertexCount * sizeof(Vector3), 0);
+            Rlgl.UpdateVertexBuffer(colourBuffer, (void*)c, VertexCount * sizeof(Color), 0);
+            Rlgl.UpdateVertexBuffer(surfaceBuffer, (void*)s, VertexCount * sizeof(Vector4), 0);
+            Rlgl.UpdateVertexBufferElements(indexBuffer, (void*)staging.IndicesFrom(FirstIndex), IndexCount * sizeof(ushort), 0);
         }
 
         public void Draw()

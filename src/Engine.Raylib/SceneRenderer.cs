@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SlotTable slots = new();
     private readonly BatchStaging staging = new();
     private readonly MeshBatch stillBatch;
-    private readonly MeshBatch movingBatch;
+    private readonly ParallelMerge moving;
     private readonly StillFrame still;
     private readonly bool multisampled;
     private Material material;
@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
         stillBatch = new MeshBatch(staging);
-        movingBatch = new MeshBatch(staging);
+        moving = new ParallelMerge(staging, ParallelMerge.WorkersFor(Environment.ProcessorCount));
         renderers = context.Objects.Index<MeshRenderer>();
         effects = context.Objects.Index<ParticleSystem>();
         shadows = context.Objects.Index<BlobShadow>();
@@ -204,9 +204,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The opaque meshes that move, merged anew each frame, nearest first, without the triangles that draw
-    /// nothing in this frame's view (most of the aliens' back faces); one by one where merging is not possible.
-    /// The still meshes keep every triangle: their merge outlives the view it was made in.
+    /// The opaque meshes that move, merged anew each frame on a few cores, nearest first, without the
+    /// triangles that draw nothing in this frame's view (most of the aliens' back faces); one by one where
+    /// merging is not possible. The still meshes keep every triangle: their merge outlives its view.
     /// </summary>
     private void DrawMoving(EngineCamera cam, SceneLight lit)
     {
@@ -218,14 +218,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawProbe.Begin("moving meshes: merged on the CPU");
         var (view, projection, near) = ViewOf(cam);
-        movingBatch.Hidden.SetView(view, projection, GetRenderWidth(), GetRenderHeight(), near, multisampled);
-        Merge(movingBatch, slots.Moving);
+        var hidden = default(HiddenTriangles);
+        hidden.SetView(view, projection, GetRenderWidth(), GetRenderHeight(), near, multisampled);
+        moving.Merge(slots.Moving, hidden);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: sent");
-        movingBatch.Upload(batchShader.SurfaceLocation);
+        moving.Upload(batchShader.SurfaceLocation);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: drawn");
-        DrawBatch(movingBatch, lit);
+        if (moving.MeshCount > 0)
+        {
+            batchShader.Begin(lit.Direction, lit.Color, lit.Ambient);
+            moving.Draw();
+            BatchShader.End();
+        }
+
         DrawProbe.End();
     }
 
@@ -292,8 +299,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         stillBatch.Dispose();
-        movingBatch.Dispose();
+        moving.Dispose();
         still.Dispose();
+        staging.Dispose();
         // Unloading the material would unload its shader as well; the shader object frees that itself.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(material);
