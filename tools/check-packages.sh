@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Checks what tools/package.sh made in OUTDIR, as far as this machine can:
 #   - the Linux archive, extracted elsewhere, starts with no dotnet anywhere on the PATH, wins the tutorial
-#     headless (saving under XDG_DATA_HOME), and draws a frame in the window when a display is set; its
-#     desktop entry installs for one user;
+#     headless (saving under XDG_DATA_HOME), is native code (no runtime beside it) whose level search
+#     runs with the server collector, and draws a frame in the window when a display is set; its desktop
+#     entry installs for one user;
 #   - the Windows archive holds a windowed program (PE subsystem 2) with the game's icon, and its files;
 #   - each macOS archive holds Rover Strike.app with its Info.plist, icon, and the program and
 #     libraylib.dylib built for that Mac's processor (macOS programs cannot be run here);
@@ -56,6 +57,16 @@ else
     ok "the Linux archive wins the tutorial headless with no dotnet on the PATH, saved in XDG_DATA_HOME/rover-strike"
   else
     fail "the Linux archive's headless tutorial: $(tail -3 "$work/linux.log")"
+  fi
+  # Compiled to native code: no runtime or assemblies beside it. Its level search runs in a child with the
+  # server collector, which the program must carry compiled in.
+  if [ -e "$game/libcoreclr.so" ] || compgen -G "$game/*.dll" >/dev/null; then fail "the Linux archive carries a .NET runtime or assemblies"; fi
+  mkdir -p "$work/solve"
+  cp "$game/levels/00-tutorial.json" "$work/solve/"
+  if solved="$("${bare[@]}" "$game/RoverStrike" --solve --levels "$work/solve" 2>&1)" && grep -q '^00-tutorial: won in 1' <<<"$solved" && grep -q '(server collector)$' <<<"$solved"; then
+    ok "the Linux archive solves the tutorial with the server collector: $(tail -1 <<<"$solved")"
+  else
+    fail "the Linux archive's --solve: $(tail -2 <<<"$solved")"
   fi
   if [ -n "${DISPLAY:-}" ]; then
     if env -i "HOME=$work/home" "PATH=$work/nothing" "DISPLAY=$DISPLAY" "XDG_DATA_HOME=$work/xdg2" \

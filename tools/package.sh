@@ -6,8 +6,10 @@
 #   rover-strike-VERSION-osx-x64.zip        Rover Strike.app for Intel Macs
 #   rover-strike_VERSION_amd64.deb          for Debian and Ubuntu: /opt/rover-strike and a rover-strike command
 #   SHA256SUMS
-# Each is self-contained (the .NET runtime inside, nothing to install first), trimmed to the code the game
-# uses and precompiled (ReadyToRun) for its system. VERSION is the build's one version number
+# Each is self-contained (nothing to install first). The Linux game is compiled to native code (one
+# executable, no .NET runtime or JIT: the least memory and the quickest start); the Windows and macOS ones
+# carry the .NET runtime, trimmed to the code the game uses, precompiled (ReadyToRun) for their system, as
+# native compiling needs the target system's own linker and libraries. VERSION is the build's one version number
 # (Directory.Build.props). PACKAGE_RIDS="win-x64 ..." makes only those systems' archives (the .deb comes
 # with linux-x64).
 #
@@ -30,15 +32,16 @@ maintainer="Rover Strike team <rover-strike@users.noreply.invalid>"
 
 missing=()
 for tool in dotnet tar gzip zip python3; do command -v "$tool" >/dev/null 2>&1 || missing+=("$tool"); done
-if [ ${#missing[@]} -gt 0 ]; then
-  echo "package: missing ${missing[*]} (Debian: apt-get install zip python3; .NET 10 SDK from https://dot.net)" >&2
-  exit 1
-fi
-
 rids="${PACKAGE_RIDS:-linux-x64 win-x64 osx-arm64 osx-x64}"
 for rid in $rids; do
   case "$rid" in linux-x64|win-x64|osx-arm64|osx-x64) ;; *) echo "package: no archive is made for '$rid' (linux-x64, win-x64, osx-arm64, osx-x64)" >&2; exit 2;; esac
 done
+# The native compiler's last step links with the system's C toolchain.
+if [[ " $rids " == *" linux-x64 "* ]] && ! command -v clang >/dev/null 2>&1 && ! command -v gcc >/dev/null 2>&1; then missing+=("gcc"); fi
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "package: missing ${missing[*]} (Debian: apt-get install zip python3 gcc; .NET 10 SDK from https://dot.net)" >&2
+  exit 1
+fi
 
 started=$(date +%s)
 version="$(dotnet msbuild src/RoverStrike/RoverStrike.csproj -nologo -getProperty:Version)"
@@ -58,8 +61,13 @@ echo "package: Rover Strike $version for $rids into $out"
 add_common() { # DIR RID
   install -m 644 LICENSE THIRD-PARTY-NOTICES.md "$1/"
   local runtime_version notices
-  runtime_version="$(python3 -c 'import json, sys; print(json.load(open(sys.argv[1]))["runtimeOptions"]["includedFrameworks"][0]["version"])' "$1/RoverStrike.runtimeconfig.json")"
-  notices="$packages_root/microsoft.netcore.app.runtime.$2/$runtime_version/THIRD-PARTY-NOTICES.TXT"
+  if [ -f "$1/RoverStrike.runtimeconfig.json" ]; then
+    runtime_version="$(python3 -c 'import json, sys; print(json.load(open(sys.argv[1]))["runtimeOptions"]["includedFrameworks"][0]["version"])' "$1/RoverStrike.runtimeconfig.json")"
+    notices="$packages_root/microsoft.netcore.app.runtime.$2/$runtime_version/THIRD-PARTY-NOTICES.TXT"
+  else # a native build: the runtime compiled in is the SDK's own
+    runtime_version="$(dotnet msbuild src/RoverStrike/RoverStrike.csproj -nologo -getProperty:BundledNETCoreAppPackageVersion)"
+    notices="$packages_root/microsoft.netcore.app.runtime.nativeaot.$2/$runtime_version/THIRD-PARTY-NOTICES.TXT"
+  fi
   if [ ! -f "$notices" ]; then
     echo "package: the .NET runtime's notices are not at $notices" >&2
     exit 1
@@ -68,9 +76,14 @@ add_common() { # DIR RID
 }
 
 publish() { # RID DIR
+  local kind=(-p:PublishReadyToRun=true -p:PublishTrimmed=true)
+  if [ "$1" = linux-x64 ]; then kind=(-p:PublishAot=true); fi
   dotnet publish src/RoverStrike -c Release -r "$1" --self-contained -nologo -v quiet \
-    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:ContinuousIntegrationBuild=true -o "$2" >"$stage/publish-$1.log" 2>&1 \
+    "${kind[@]}" -p:ContinuousIntegrationBuild=true -o "$2" >"$stage/publish-$1.log" 2>&1 \
     || { sed 's/^/package:   /' "$stage/publish-$1.log" | tail -30 >&2; echo "package: the $1 publish failed" >&2; exit 1; }
+  # A native build leaves its debugging symbols beside it (the program's own, 11 MB, and the libraries'):
+  # nothing a player runs reads them, and a crash log names the methods without them.
+  if [ "$1" = linux-x64 ]; then rm -f "$2"/*.dbg "$2"/*.pdb; fi
   # Plain permissions whatever the package cache had: only the programs are executable.
   find "$2" -type d -exec chmod 755 {} +
   find "$2" -type f -exec chmod 644 {} +

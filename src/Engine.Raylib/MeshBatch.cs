@@ -24,15 +24,24 @@ internal sealed unsafe class MeshBatch : IDisposable
     private int indexCount;
     private int usedChunks;
 
+    // One mesh's vertices on the screen, and where each went in the batch (−1 while no kept triangle uses
+    // it), while its hidden triangles are sought: the batch's own, as batches may be filled at once.
+    private Vector3[] screen = new Vector3[256];
+    private int[] placed = new int[256];
+
     public MeshBatch(BatchStaging staging) => this.staging = staging;
+
+    /// <summary>Leaves out the triangles that surely draw nothing in this view, for the meshes added after it is set.</summary>
+    public HiddenTriangles Hidden;
 
     /// <summary>Meshes added since the last <see cref="Clear"/>.</summary>
     public int MeshCount { get; private set; }
 
-    public void Clear()
+    /// <summary>Empties the batch; what is added next goes into the staging arrays from these places on.</summary>
+    public void Clear(int firstVertex = 0, int firstIndex = 0)
     {
-        vertexCount = 0;
-        indexCount = 0;
+        vertexCount = firstVertex;
+        indexCount = firstIndex;
         usedChunks = 0;
         MeshCount = 0;
     }
@@ -41,34 +50,42 @@ internal sealed unsafe class MeshBatch : IDisposable
     public void Add(EngineMesh mesh, in Matrix4x4 model, EngineColor colour, EngineColor emission, bool lit)
     {
         var src = mesh.VertexSpan;
-        var srcNormals = mesh.NormalSpan;
         var tris = mesh.TriangleSpan;
         if (src.Length == 0 || src.Length > ChunkVertices || tris.Length == 0) return;
         var chunk = ChunkFor(src.Length, tris.Length);
         var first = vertexCount;
         staging.EnsureCapacity(vertexCount + src.Length, indexCount + tris.Length);
-        var positions = staging.Positions;
-        var normals = staging.Normals;
-        var colours = staging.Colours;
-        var surfaces = staging.Surfaces;
-        var indices = staging.Indices;
         // Normals go through the inverse transpose, as the lit shader's normal matrix takes them.
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-        var rgba = RaylibConvert.ToRaylib(colour);
-        var surface = new Vector4(emission.r, emission.g, emission.b, lit ? 0f : 1f);
-        for (var i = 0; i < src.Length; i++)
-        {
-            positions[first + i] = Vector3.Transform(src[i], model);
-            var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
-            var length = n.Length();
-            normals[first + i] = length > 0f ? n / length : n;
-            colours[first + i] = rgba;
-            surfaces[first + i] = surface;
-        }
-
+        var look = new VertexLook(RaylibConvert.ToRaylib(colour), new Vector4(emission.r, emission.g, emission.b, lit ? 0f : 1f));
         // A mirrored placement (an odd number of negative scales) turns the faces inside out: wind them back.
         var mirrored = model.GetDeterminant() < 0f;
-        var local = (ushort)(first - chunk.FirstVertex);
+        var firstIndex = indexCount;
+        var added = Hidden.Active
+            ? AddVisible(mesh, model, normalMatrix, look, mirrored, first - chunk.FirstVertex)
+            : AddAll(mesh, model, normalMatrix, look, mirrored, first - chunk.FirstVertex);
+        vertexCount += added;
+        chunk.VertexCount += added;
+        chunk.IndexCount += indexCount - firstIndex;
+        MeshCount++;
+    }
+
+    /// <summary>Every vertex and triangle of the mesh; returns the vertices added.</summary>
+    private int AddAll(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4 normalMatrix, VertexLook look, bool mirrored, int local)
+    {
+        var src = mesh.VertexSpan;
+        var srcNormals = mesh.NormalSpan;
+        var tris = mesh.TriangleSpan;
+        var first = vertexCount;
+        for (var i = 0; i < src.Length; i++)
+        {
+            staging.Positions[first + i] = Vector3.Transform(src[i], model);
+            staging.Normals[first + i] = Normal(srcNormals[i], normalMatrix);
+        }
+
+        staging.Colours.Slice(first, src.Length).Fill(look.Colour);
+        staging.Surfaces.Slice(first, src.Length).Fill(look.Surface);
+        var indices = staging.Indices;
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
             indices[indexCount++] = (ushort)(local + tris[t]);
@@ -76,10 +93,80 @@ internal sealed unsafe class MeshBatch : IDisposable
             indices[indexCount++] = (ushort)(local + (mirrored ? tris[t + 1] : tris[t + 2]));
         }
 
-        vertexCount += src.Length;
-        chunk.VertexCount += src.Length;
-        chunk.IndexCount += tris.Length;
-        MeshCount++;
+        return src.Length;
+    }
+
+    /// <summary>
+    /// The triangles that may draw something in <see cref="Hidden"/>'s view, and only the vertices they use
+    /// (in the order the triangles first use them); returns the vertices added.
+    /// </summary>
+    private int AddVisible(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4 normalMatrix, VertexLook look, bool mirrored, int local)
+    {
+        var src = mesh.VertexSpan;
+        var srcNormals = mesh.NormalSpan;
+        var tris = mesh.TriangleSpan;
+        if (src.Length > this.screen.Length)
+        {
+            this.screen = new Vector3[Math.Max(src.Length, this.screen.Length * 2)];
+            this.placed = new int[this.screen.Length];
+        }
+
+        var screen = this.screen;
+        var placed = this.placed;
+        // Straight from the mesh to the screen; only the vertices a kept triangle uses are placed in the world.
+        var toScreen = Hidden.FromModel(model);
+        for (var i = 0; i < src.Length; i++) screen[i] = Hidden.Project(toScreen, src[i]);
+        placed.AsSpan(0, src.Length).Fill(-1);
+        var positions = staging.Positions;
+        var normals = staging.Normals;
+        var indices = staging.Indices;
+        var first = vertexCount;
+        var next = 0;
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = tris[t];
+            var b = mirrored ? tris[t + 2] : tris[t + 1];
+            var c = mirrored ? tris[t + 1] : tris[t + 2];
+            if (Hidden.Hidden(screen[a], screen[b], screen[c])) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var v = k == 0 ? a : k == 1 ? b : c;
+                var at = placed[v];
+                if (at < 0)
+                {
+                    at = next++;
+                    placed[v] = at;
+                    positions[first + at] = Vector3.Transform(src[v], model);
+                    normals[first + at] = Normal(srcNormals[v], normalMatrix);
+                }
+
+                indices[indexCount++] = (ushort)(local + at);
+            }
+        }
+
+        staging.Colours.Slice(first, next).Fill(look.Colour);
+        staging.Surfaces.Slice(first, next).Fill(look.Surface);
+        return next;
+    }
+
+    private static Vector3 Normal(Vector3 n, in Matrix4x4 normalMatrix)
+    {
+        var t = Vector3.TransformNormal(n, normalMatrix);
+        var length = t.Length();
+        return length > 0f ? t / length : t;
+    }
+
+    /// <summary>What every vertex of one added mesh carries besides its place: the colour, and the glow with the lit switch.</summary>
+    private readonly record struct VertexLook(Color Colour, Vector4 Surface);
+
+    /// <summary>Appends the corners of every triangle the batch holds, in the order it draws them (for tests).</summary>
+    internal void CopyTriangles(List<Vector3> corners)
+    {
+        for (var c = 0; c < usedChunks; c++)
+        {
+            var chunk = chunks[c];
+            for (var i = 0; i < chunk.IndexCount; i++) corners.Add(staging.Positions[chunk.FirstVertex + staging.Indices[chunk.FirstIndex + i]]);
+        }
     }
 
     /// <summary>Sends what was added to the GPU; call once after the last <see cref="Add"/>, before drawing.</summary>
@@ -143,11 +230,12 @@ internal sealed unsafe class MeshBatch : IDisposable
                 Create(surfaceLocation);
             }
 
-            fixed (Vector3* p = &staging.Positions[FirstVertex]) Rlgl.UpdateVertexBuffer(positionBuffer, p, VertexCount * sizeof(Vector3), 0);
-            fixed (Vector3* n = &staging.Normals[FirstVertex]) Rlgl.UpdateVertexBuffer(normalBuffer, n, VertexCount * sizeof(Vector3), 0);
-            fixed (Color* c = &staging.Colours[FirstVertex]) Rlgl.UpdateVertexBuffer(colourBuffer, c, VertexCount * sizeof(Color), 0);
-            fixed (Vector4* s = &staging.Surfaces[FirstVertex]) Rlgl.UpdateVertexBuffer(surfaceBuffer, s, VertexCount * sizeof(Vector4), 0);
-            fixed (ushort* i = &staging.Indices[FirstIndex]) Rlgl.UpdateVertexBufferElements(indexBuffer, i, IndexCount * sizeof(ushort), 0);
+            var (p, n, c, s) = staging.VerticesFrom(FirstVertex);
+            Rlgl.UpdateVertexBuffer(positionBuffer, (void*)p, VertexCount * sizeof(Vector3), 0);
+            Rlgl.UpdateVertexBuffer(normalBuffer, (void*)n, VertexCount * sizeof(Vector3), 0);
+            Rlgl.UpdateVertexBuffer(colourBuffer, (void*)c, VertexCount * sizeof(Color), 0);
+            Rlgl.UpdateVertexBuffer(surfaceBuffer, (void*)s, VertexCount * sizeof(Vector4), 0);
+            Rlgl.UpdateVertexBufferElements(indexBuffer, (void*)staging.IndicesFrom(FirstIndex), IndexCount * sizeof(ushort), 0);
         }
 
         public void Draw()

@@ -36,8 +36,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SlotTable slots = new();
     private readonly BatchStaging staging = new();
     private readonly MeshBatch stillBatch;
-    private readonly MeshBatch movingBatch;
+    private readonly ParallelMerge moving;
     private readonly StillFrame still;
+    private readonly bool multisampled;
     private Material material;
     private StillKey? lastKey;
     private bool lastCopied;
@@ -52,11 +53,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
         stillBatch = new MeshBatch(staging);
-        movingBatch = new MeshBatch(staging);
+        moving = new ParallelMerge(staging, ParallelMerge.WorkersFor(Environment.ProcessorCount));
         renderers = context.Objects.Index<MeshRenderer>();
         effects = context.Objects.Index<ParticleSystem>();
         shadows = context.Objects.Index<BlobShadow>();
         still = new StillFrame(usable: !multisampled && batchShader.IsValid, context.Host.LogPrefix);
+        this.multisampled = multisampled;
     }
 
     /// <summary>Meshes held on the GPU one by one (the see-through ones; for tests and the bench).</summary>
@@ -109,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Begin3D(cam);
-        DrawMoving(lit);
+        DrawMoving(cam, lit);
         if (mode == SceneFrameMode.Whole)
         {
             DrawProbe.Begin("still meshes, merged");
@@ -169,16 +171,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private static void Begin3D(EngineCamera cam)
     {
+        var eye = cam.drawnPosition;
+        BeginMode3D(new Camera3D(eye, eye + cam.transform.forward, cam.transform.up, cam.fieldOfView, CameraProjection.Perspective));
+        var (view, projection, _) = ViewOf(cam);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    /// <summary>The camera's view and projection as drawn (System.Numerics order), and its near clipping distance.</summary>
+    private static (Matrix4x4 View, Matrix4x4 Projection, float Near) ViewOf(EngineCamera cam)
+    {
         // The drawn eye carries the camera's shake; the engine's projections keep to the transform.
         var eye = cam.drawnPosition;
         var forward = cam.transform.forward;
-        var up = cam.transform.up;
-        BeginMode3D(new Camera3D(eye, eye + forward, up, cam.fieldOfView, CameraProjection.Perspective));
         var near = MathF.Max(cam.nearClipPlane, 1e-4f);
         var far = MathF.Max(cam.farClipPlane, near * 2f);
         var fovY = Math.Clamp(cam.fieldOfView, 0.01f, 179f) * (MathF.PI / 180f);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fovY, cam.aspect, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
+        return (Matrix4x4.CreateLookAt(eye, eye + forward, cam.transform.up), Matrix4x4.Transpose(Raymath.MatrixPerspective(fovY, cam.aspect, near, far)), near);
     }
 
     /// <summary>The still meshes, merged once per change of their set, nearest first as they stood then.</summary>
@@ -187,14 +196,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (stillBatchVersion != slots.StillVersion)
         {
             stillBatchVersion = slots.StillVersion;
-            Fill(stillBatch, slots.Still);
+            Merge(stillBatch, slots.Still);
+            stillBatch.Upload(batchShader.SurfaceLocation);
         }
 
         DrawBatch(stillBatch, lit);
     }
 
-    /// <summary>The opaque meshes that move, merged anew each frame, nearest first; one by one where merging is not possible.</summary>
-    private void DrawMoving(SceneLight lit)
+    /// <summary>
+    /// The opaque meshes that move, merged anew each frame on a few cores, nearest first, without the
+    /// triangles that draw nothing in this frame's view (most of the aliens' back faces); one by one where
+    /// merging is not possible. The still meshes keep every triangle: their merge outlives its view.
+    /// </summary>
+    private void DrawMoving(EngineCamera cam, SceneLight lit)
     {
         if (!batchShader.IsValid)
         {
@@ -202,19 +216,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        DrawProbe.Begin("moving meshes: merged on the CPU and sent");
-        Fill(movingBatch, slots.Moving);
+        DrawProbe.Begin("moving meshes: merged on the CPU");
+        var (view, projection, near) = ViewOf(cam);
+        var hidden = default(HiddenTriangles);
+        hidden.SetView(view, projection, GetRenderWidth(), GetRenderHeight(), near, multisampled);
+        moving.Merge(slots.Moving, hidden);
+        DrawProbe.End();
+        DrawProbe.Begin("moving meshes: sent");
+        moving.Upload(batchShader.SurfaceLocation);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: drawn");
-        DrawBatch(movingBatch, lit);
+        if (moving.MeshCount > 0)
+        {
+            batchShader.Begin(lit.Direction, lit.Color, lit.Ambient);
+            moving.Draw();
+            BatchShader.End();
+        }
+
         DrawProbe.End();
     }
 
-    private void Fill(MeshBatch batch, List<DrawSlot> list)
+    private static void Merge(MeshBatch batch, List<DrawSlot> list)
     {
         batch.Clear();
         foreach (var slot in list) batch.Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
-        batch.Upload(batchShader.SurfaceLocation);
     }
 
     private void DrawBatch(MeshBatch batch, SceneLight lit)
@@ -274,8 +299,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         stillBatch.Dispose();
-        movingBatch.Dispose();
+        moving.Dispose();
         still.Dispose();
+        staging.Dispose();
         // Unloading the material would unload its shader as well; the shader object frees that itself.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(material);

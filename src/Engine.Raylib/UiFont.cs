@@ -51,6 +51,7 @@ internal sealed class UiFont : IDisposable
             var codepoints = Codepoints();
             var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (!IsFontValid(font) || font.GlyphCount == 0) continue;
+            DropGlyphImages(font);
             GenTextureMipmaps(ref font.Texture);
             SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return new UiFont(font, isDefault: false);
@@ -58,6 +59,20 @@ internal sealed class UiFont : IDisposable
 
         context.Log.Write(LogLevel.Info, $"the UI font is missing ({ShippedFile} beside the game, and no DejaVu Sans on the system); the UI uses raylib's built-in font");
         return new UiFont(GetFontDefault(), isDefault: true);
+    }
+
+    /// <summary>
+    /// Frees the glyphs' own pictures, which raylib keeps beside the atlas they were packed into (about
+    /// 0.5 MB for this set at this size). Text is drawn from the atlas and measured from the glyphs' boxes
+    /// and advances, so nothing reads them again; unloading the font later frees nothing twice.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Printable Latin-1 and the punctuation number formats and labels use (thin and no-break spaces among them).</summary>

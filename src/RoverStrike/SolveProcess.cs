@@ -20,7 +20,8 @@ public static class SolveProcess
     [
         ("DOTNET_gcServer", "1"),
         // 64 MB a heap: the games' objects mostly die before their first collection (1.6 s of pauses in all).
-        ("DOTNET_GCgen0size", "0x4000000"),
+        // Written in hexadecimal without "0x": both runtimes read it so, the native build's reads no prefix.
+        ("DOTNET_GCgen0size", "4000000"),
     ];
 
     /// <summary>
@@ -34,9 +35,12 @@ public static class SolveProcess
         if (self is null) return null;
 
         var start = new ProcessStartInfo(self) { UseShellExecute = false };
-        // Started as "dotnet RoverStrike.dll", the host needs the assembly again; a native build has none.
-        var assembly = typeof(SolveProcess).Assembly.Location;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet" && assembly.Length > 0) start.ArgumentList.Add(assembly);
+        // Started as "dotnet RoverStrike.dll", the host needs the assembly again (beside the program's other
+        // files); a native build is its own executable and never runs under the host.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SolveProcess).Assembly.GetName().Name + ".dll"));
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment[ChildMarker] = "1";
         foreach (var (name, value) in Settings)

@@ -4,22 +4,34 @@ using RoverStrike.Engine.Storage;
 
 namespace RoverStrike.EndToEnd.Tests.Support;
 
-/// <summary>Runs the built game executable (or another built program beside the tests) as a separate process.</summary>
+/// <summary>
+/// Runs the built game executable (or another built program beside the tests) as a separate process. With
+/// <see cref="PublishedGameVariable"/> set to a published game's program, the game's runs start that
+/// instead, so the same tests try a release build (the native one has no assembly to hand to dotnet).
+/// </summary>
 public static class GameProcess
 {
+    public const string PublishedGameVariable = "ROVER_STRIKE_TEST_PROGRAM";
+
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     public static string PathOf(string assemblyName) => Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
 
+    private static string? Published => Environment.GetEnvironmentVariable(PublishedGameVariable) is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+
+    /// <summary>The folder the game's program runs from, with its levels, fonts and libraries.</summary>
+    public static string GameFolder => Published is { } path ? Path.GetDirectoryName(path)! : AppContext.BaseDirectory;
+
     public static ProcessStartInfo StartInfo(string assemblyName, IEnumerable<string> args, IDictionary<string, string?>? env = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var published = assemblyName == "RoverStrike" ? Published : null;
+        var psi = new ProcessStartInfo(published ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(PathOf(assemblyName));
+        if (published is null) psi.ArgumentList.Add(PathOf(assemblyName));
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env is not null)
         {
@@ -30,6 +42,15 @@ public static class GameProcess
             }
         }
 
+        return psi;
+    }
+
+    /// <summary>Starts the game's program from a copy of <see cref="GameFolder"/> in <paramref name="folder"/>.</summary>
+    public static ProcessStartInfo StartInfoIn(string folder, IEnumerable<string> args)
+    {
+        var psi = StartInfo("RoverStrike", args);
+        if (Published is { } path) psi.FileName = Path.Combine(folder, Path.GetFileName(path));
+        else psi.ArgumentList[0] = Path.Combine(folder, "RoverStrike.dll");
         return psi;
     }
 

@@ -121,16 +121,17 @@ public sealed class WindowRunTests : IDisposable
     public void Without_its_window_library_the_game_says_so_in_one_line_and_exits_2()
     {
         var copy = Path.Combine(dir, "game");
-        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        var folder = GameProcess.GameFolder;
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
             if (Path.GetFileName(file).StartsWith("libraylib", StringComparison.Ordinal)) continue;
-            var target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(folder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, File.GetUnixFileMode(file));
         }
 
-        var psi = GameProcess.StartInfo("RoverStrike", ["--frames", "5", "--save-dir", Path.Combine(dir, "save")]);
-        psi.ArgumentList[0] = Path.Combine(copy, "RoverStrike.dll");
+        var psi = GameProcess.StartInfoIn(copy, ["--frames", "5", "--save-dir", Path.Combine(dir, "save")]);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000), "the game did not finish in time");
