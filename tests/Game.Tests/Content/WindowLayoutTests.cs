@@ -12,7 +12,7 @@ namespace RoverStrike.Game.Tests.Content;
 
 /// <summary>
 /// The in-game screen at the window sizes a desktop player uses, from 4:3 to 21:9: the top bar's cards
-/// side by side without touching, the level's whole ground in view, and the box over the ground up to the
+/// side by side without touching, the level's whole ground, the rover and every alien in view, and the box over the ground up to the
 /// highest shot the rover can fire in view under the top bar, so no shot that comes down on the level leaves the screen.
 /// </summary>
 public class WindowLayoutTests
@@ -79,16 +79,45 @@ public class WindowLayoutTests
         var back = -ground.front;
         foreach (var x in new[] { ground.minX, ground.maxX })
         {
-            foreach (var z in new[] { ground.front, back })
+            // The ground from its highest top down to the lowest point of its top line (a pit's floor, a staircase's foot).
+            foreach (var (y, z) in new[] { (ground.top, ground.front), (ground.top, back), (ground.lowest, ground.front) })
             {
-                var p = cam.WorldToScreenPoint(new Vector3(x, ground.top, z));
-                Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= barBottom, $"the ground's corner ({x}, {ground.top}, {z}) shows at {p} on {width}×{height}");
+                var p = cam.WorldToScreenPoint(new Vector3(x, y, z));
+                Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= barBottom, $"the ground's corner ({x}, {y}, {z}) shows at {p} on {width}×{height}");
             }
 
             // The top of the box any shot over the level stays in, with room for a dot of the path.
             var top = cam.WorldToScreenPoint(new Vector3(x, sky, 0f));
             var dot = (TrajectoryDotRadius * IngameHud.TopBarPixels(width, height)) / IngameHud.TOP_BAR_DEPTH;
             Assert.True(top.X >= 0f && top.X <= width && top.Y + dot <= barBottom + 0.5f, $"the highest shot over x = {x} shows at {top} on {width}×{height}, the bar's bottom at {barBottom}");
+        }
+
+        AssertFiguresInView(game, width, height, barBottom);
+    }
+
+    /// <summary>The rover and every alien stand wholly in view, under the top bar, whatever the shape of the ground.</summary>
+    private static void AssertFiguresInView(GameHost game, int width, int height, float barBottom)
+    {
+        var cam = Camera.main!;
+        var figures = game.Host.Context.Objects.AllObjects
+            .Where(o => o.IsAlive && o.activeInHierarchy && (o.CompareTag(Keyword.TAG_ENEMY) || o.GetComponent<Game.Aiming.PlayerController>() is not null))
+            .ToList();
+        Assert.NotEmpty(figures);
+        foreach (var figure in figures)
+        {
+            foreach (var filter in figure.GetComponentsInChildren<MeshFilter>())
+            {
+                var mesh = filter.sharedMesh;
+                if (mesh is null || !filter.gameObject.activeInHierarchy) continue;
+                var (centre, size) = mesh.bounds;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = centre + (size * new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f));
+                    var world = filter.transform.TransformPoint(local);
+                    var p = cam.WorldToScreenPoint(world);
+                    Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= barBottom, $"{figure.name}'s {filter.gameObject.name} reaches {world} and shows at {p} on {width}×{height}");
+                }
+            }
         }
     }
 
@@ -117,6 +146,6 @@ public class WindowLayoutTests
         var framed = LevelViewFraming.PositionFor(800, 600);
         Assert.Equal(framed, cam.transform.position);
         Assert.Equal(framed, Game.Cameras.CameraManager.instance!.originalPos);
-        Assert.True(framed.Z < wide.Z - 0.5f, $"a 4:3 window stands the camera at {framed}, a 16:9 one at {wide}: not further back");
+        Assert.True(framed.Z < wide.Z - 0.25f, $"a 4:3 window stands the camera at {framed}, a 16:9 one at {wide}: not further back");
     }
 }

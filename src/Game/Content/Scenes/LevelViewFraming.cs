@@ -24,7 +24,7 @@ public sealed class LevelViewFraming : GameBehaviour
 
     public const float PITCH_DEGREES = 10f;
 
-    /// <summary>How far under the ground's top, at its front face, the view's bottom edge reaches: a strip of the ground's side.</summary>
+    /// <summary>How far under the ground's lowest top, at its front face, the view's bottom edge reaches: a strip of the ground's side.</summary>
     public const float BELOW_GROUND = 1.5f;
 
     /// <summary>Room above the highest shot: a dot of the path is drawn about this big.</summary>
@@ -57,8 +57,11 @@ public sealed class LevelViewFraming : GameBehaviour
         return level is null || !level.gameObject.IsAlive ? null : level.gameObject.GetComponent<LevelGround>();
     }
 
-    /// <summary>The camera's position for a screen of this size (pixels) framing this ground and sky.</summary>
-    public static Vector3 PositionFor(int _width, int _height, float _minX, float _maxX, float _groundTop, float _groundFront, float _skyTop)
+    /// <summary>
+    /// The camera's position for a screen of this size (pixels) framing this ground and sky: the ground from
+    /// the top of its highest piece down to the lowest point of its top line (<paramref name="_groundLowest"/>).
+    /// </summary>
+    public static Vector3 PositionFor(int _width, int _height, float _minX, float _maxX, float _groundTop, float _groundLowest, float _groundFront, float _skyTop)
     {
         _width = Math.Max(1, _width);
         _height = Math.Max(1, _height);
@@ -73,9 +76,9 @@ public sealed class LevelViewFraming : GameBehaviour
         var kTop = MathF.Tan(MathF.Atan(top * t) - pitch);
         var kBottom = MathF.Tan(-MathF.Atan(t) - pitch);
         var sky = _skyTop + SKY_MARGIN;
-        var floor = _groundTop - BELOW_GROUND;
+        var floor = MathF.Min(_groundTop, _groundLowest) - BELOW_GROUND;
 
-        // The sky's top at the bar's lower edge (at z = 0) and the ground's side at the bottom edge.
+        // The sky's top at the bar's lower edge (at z = 0) and the ground's side, under its lowest top, at the bottom edge.
         var distance = (sky - floor + (_groundFront * kBottom)) / (kTop - kBottom);
 
         // Further back if the ground's front corners or the sky box's top corners fall outside the sides.
@@ -96,8 +99,8 @@ public sealed class LevelViewFraming : GameBehaviour
         var ground = BuiltGround();
         var s = LevelGround.Shipped;
         return ground is null
-            ? PositionFor(_width, _height, s.MinX, s.MaxX, s.Top, s.Front, HighestShot())
-            : PositionFor(_width, _height, ground.minX, ground.maxX, ground.top, ground.front, HighestShot());
+            ? PositionFor(_width, _height, s.MinX, s.MaxX, s.Top, s.Top, s.Front, HighestShot())
+            : PositionFor(_width, _height, ground.minX, ground.maxX, ground.top, ground.lowest, ground.front, HighestShot());
     }
 
     /// <summary>The in-game camera, framed for the screen as it is now.</summary>
