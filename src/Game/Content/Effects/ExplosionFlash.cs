@@ -47,10 +47,7 @@ public sealed class ExplosionFlash : GameBehaviour
             strongest = Math.Min(boost, Scenes.ThemedBackdrop.BuiltLevelTheme().FlashGainLimit() - 1f);
         }
 
-        // The youngest flash sets the light, so a second blast during the first lights up anew.
-        var youngest = 1f;
-        foreach (ref readonly var p in flash.particles) youngest = MathF.Min(youngest, p.normalizedAge);
-        var fade = 1f - youngest;
+        var fade = 1f - YoungestFlash.Of(flash, out _);
         var gain = 1f + (strongest * fade * fade);
         sun.intensity = sunIntensity * gain;
         RenderSettings.ambientLight = new Color(ambient.r * gain, ambient.g * gain, ambient.b * gain, ambient.a);

@@ -39,16 +39,7 @@ public sealed class ExplosionShake : GameBehaviour
         if (!ReferenceEquals(shaken, cam)) Still();
         shaken = cam;
 
-        // The youngest flash sets the shake, so a second blast during the first shakes anew.
-        var youngest = 1f;
-        var age = 0f;
-        foreach (ref readonly var p in flash.particles)
-        {
-            if (p.normalizedAge > youngest) continue;
-            youngest = p.normalizedAge;
-            age = p.age;
-        }
-
+        var youngest = YoungestFlash.Of(flash, out var age);
         var fade = (1f - youngest) * (1f - youngest);
         // Two unrelated quick waves, across and up: a tremble rather than a sway.
         cam.viewOffset = amplitude * fade * new Vector3(MathF.Sin(age * 97f), MathF.Sin((age * 71f) + 1.3f), 0f);
