@@ -46,6 +46,16 @@ internal sealed unsafe class MeshBatch : IDisposable
         MeshCount = 0;
     }
 
+    /// <summary>Adds the meshes of <paramref name="slots"/> from <paramref name="from"/> up to (not including) <paramref name="to"/>, in order.</summary>
+    public void Add(List<DrawSlot> slots, int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var slot = slots[i];
+            Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
+        }
+    }
+
     /// <summary>Adds a mesh placed by <paramref name="model"/> (System.Numerics order) in its surface's look.</summary>
     public void Add(EngineMesh mesh, in Matrix4x4 model, EngineColor colour, EngineColor emission, bool lit)
     {

@@ -97,11 +97,7 @@ internal sealed class ParallelMerge : IDisposable
     {
         var batch = batches[part];
         batch.Clear(firstVertices[part], firstIndices[part]);
-        for (var i = starts[part]; i < starts[part + 1]; i++)
-        {
-            var slot = list[i];
-            batch.Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
-        }
+        batch.Add(list, starts[part], starts[part + 1]);
     }
 
     /// <summary>Runs the last <see cref="Merge"/> was cut into.</summary>

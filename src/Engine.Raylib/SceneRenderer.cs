@@ -196,7 +196,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (stillBatchVersion != slots.StillVersion)
         {
             stillBatchVersion = slots.StillVersion;
-            Merge(stillBatch, slots.Still);
+            stillBatch.Clear();
+            stillBatch.Add(slots.Still, 0, slots.Still.Count);
             stillBatch.Upload(batchShader.SurfaceLocation);
         }
 
@@ -234,12 +235,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawProbe.End();
-    }
-
-    private static void Merge(MeshBatch batch, List<DrawSlot> list)
-    {
-        batch.Clear();
-        foreach (var slot in list) batch.Add(slot.Mesh!, slot.Model, slot.Color, slot.Emission, slot.Lit);
     }
 
     private void DrawBatch(MeshBatch batch, SceneLight lit)
