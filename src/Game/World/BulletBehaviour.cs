@@ -12,8 +12,9 @@ namespace RoverStrike.Game.World;
 /// <summary>
 /// The rocket in flight. It keeps its nose along its flight, ends at its first contact that is not exempt
 /// (exploding there unless the contact is a level boundary), hands over to the in-game manager's
-/// end-of-level check, and is removed once it falls to the bottom boundary. The rocket's tag carries its
-/// state: "bullet" while it flies, "ignore_explosion" from its contact end until it is gone.
+/// end-of-level check, and is removed once it falls to the bottom boundary, which ends its flight too, without a
+/// blast. The rocket's tag carries its state: "bullet" while it flies, "ignore_explosion" from its end until it
+/// is gone.
 /// </summary>
 public sealed class BulletBehaviour : GameBehaviour
 {
@@ -88,15 +89,16 @@ public sealed class BulletBehaviour : GameBehaviour
         ground.ApplyDeformation(new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), p.Y, MathF.Round(p.Z, MidpointRounding.ToEven)));
     }
 
-    /// <summary>Turns the nose along the flight, then removes a rocket that has fallen to the bottom boundary.</summary>
+    /// <summary>Turns the nose along the flight, then ends the flight of a rocket that has fallen to the bottom boundary.</summary>
     protected override void LateUpdate()
     {
         if (IsAnyPanelOpen()) return;
         var v = rb.velocity;
         transform.rotation = Rotations.AboutZ(MathF.Atan2(v.Y, v.X) * 57.29578f);
 
-        // Falling out of the level is no contact end: no explosion and no completion check.
-        if (transform.position.Y <= BottomBoundary()) GameObject.Destroy(gameObject);
+        // Falling out of the level is no contact: no explosion. It still hands over to the end-of-level check,
+        // or a last rocket that fell past a kill zone too narrow to catch it would leave the attempt unended.
+        if (transform.position.Y <= BottomBoundary()) EndFlight();
     }
 
     private static bool IsAnyPanelOpen()

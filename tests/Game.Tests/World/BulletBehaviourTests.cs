@@ -226,7 +226,7 @@ public class BulletBehaviourTests
     [InlineData(0f, true)] // at exactly the boundary's height
     [InlineData(-0.5f, true)]
     [InlineData(1e-3f, false)] // a hair above it
-    public void A_rocket_at_or_below_the_bottom_boundary_is_removed_without_explosion_or_check(float above, bool removed)
+    public void A_rocket_at_or_below_the_bottom_boundary_is_removed_without_explosion_and_a_last_one_arms_the_check(float above, bool removed)
     {
         using var game = TestLevel.InPlay(1);
         Manager.ammunition = 0;
@@ -234,9 +234,23 @@ public class BulletBehaviourTests
         BottomBoundaryAt(6f - above);
         game.Tick();
         Assert.Equal(!removed, rocket.IsAlive);
-        Assert.Equal("bullet", rocket.tag); // never retagged: it did not end by a contact
         Assert.Equal(0, Audio.sfxRocketExplosion.oneShotCount);
-        Assert.False(CheckArmed(game)); // not even for the last rocket
+        Assert.Equal(removed, CheckArmed(game));
+    }
+
+    // Fault pinned: the last rocket, fired past the end of a kill zone too narrow to catch it, was removed at
+    // the bottom with no check, and the attempt waited for ever with no panel.
+    [Fact]
+    public void The_last_rocket_falling_past_the_kill_zone_leads_on_to_the_loss()
+    {
+        using var game = Arena.InPlay("""{ "kind": "alien", "name": "Alien", "position": [-4, 0], "alertZone": [3, 3] }""");
+        Manager.ammunition = 0;
+        // Beyond the side boundary and the end of the kill zone (x from -20 to 20): nothing meets it on its fall.
+        var rocket = Arena.Fire(new Vector3(-30f, 5f, 0f), new Vector3(0f, -20f, 0f));
+        Assert.True(game.Host.TickUntil(() => !rocket.IsAlive, 60));
+        Assert.Equal(0, Audio.sfxRocketExplosion.oneShotCount);
+        game.Wait(4f);
+        HandOver.FirstLoss(0);
     }
 
     [Fact]
