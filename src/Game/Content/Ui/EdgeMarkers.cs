@@ -6,6 +6,7 @@ using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Scenes;
 using RoverStrike.Game.Shell;
+using RoverStrike.Game.World;
 
 namespace RoverStrike.Game.Content.Ui;
 
@@ -33,6 +34,9 @@ public sealed class EdgeMarkers : GameBehaviour
     public RectTransform[] markers = [];
 
     private Camera? mainCamera;
+
+    /// <summary>Every rocket of the game, kept by the object registry: read each frame instead of every object.</summary>
+    private ComponentIndex<BulletBehaviour>? rockets;
 
     /// <summary>Builds the hidden markers on a layer spanning the canvas, and their component.</summary>
     public static EdgeMarkers Build(RectTransform _canvas)
@@ -74,10 +78,11 @@ public sealed class EdgeMarkers : GameBehaviour
         var next = 1;
         if (cam is not null)
         {
-            var all = GameObject.All;
+            rockets ??= context.Objects.Index<BulletBehaviour>();
+            var all = rockets.Items;
             for (var i = 0; i < all.Count && next < markers.Length; i++)
             {
-                var go = all[i];
+                var go = all[i].gameObject;
                 if (!go.IsAlive || !go.activeInHierarchy || !go.CompareTag(Keyword.TAG_BULLET)) continue;
                 var p = cam.WorldToScreenPoint(go.transform.position);
                 if (p.Z > 0f && p.Y > top) Show(next++, p.X, top, scale);
