@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Animation;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Engine.Tests.Animation;
 
@@ -149,12 +150,10 @@ public class AnimatorTests
     public void IsName_takes_the_bare_name_or_the_layer_prefixed_one_without_making_garbage(string asked, bool expected)
     {
         var info = new AnimatorStateInfo("Idle", 0f, 1f, true);
-        info.IsName(asked);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var result = info.IsName(asked);
         // Regression: the prefixed form was built by concatenation on every call, and aliens ask each
         // physics step, so an idle level made garbage on every frame.
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => result = info.IsName(asked)));
         Assert.Equal(expected, result);
     }
 }

@@ -3,6 +3,7 @@ using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Physics;
 using RoverStrike.Engine.Rendering;
 using RoverStrike.Engine.Tests.Physics;
+using RoverStrike.Tests.Shared;
 using static RoverStrike.Engine.Tests.Physics.PhysicsScene;
 
 namespace RoverStrike.Engine.Tests.Rendering;
@@ -128,10 +129,10 @@ public sealed class BlobShadowTests
         });
         shadow.Place();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) shadow.Place();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (var i = 0; i < 100; i++) shadow.Place();
+        }));
     }
 
     /// <summary>Half the height a 2 × 1 box spans when turned by <paramref name="degrees"/> about z.</summary>

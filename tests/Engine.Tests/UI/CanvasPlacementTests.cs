@@ -2,6 +2,7 @@ using System.Numerics;
 using RoverStrike.Engine.Core;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.UI;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Engine.Tests.UI;
 
@@ -97,9 +98,10 @@ public class CanvasPlacementTests
             }
 
             Move(1f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 2; i < 50; i++) Move(i);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Least(() =>
+            {
+                for (var i = 2; i < 50; i++) Move(i);
+            }));
             Assert.Equal(new Vector2(49f / 2.3f, 49f), fill.rect.size);
         }
     }

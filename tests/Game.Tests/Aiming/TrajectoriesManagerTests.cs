@@ -5,6 +5,7 @@ using RoverStrike.Engine.UI;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Content.Ui;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Aiming;
 
@@ -250,9 +251,10 @@ public class TrajectoriesManagerTests
 
         Draw(0f);
         Draw(0.1f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Draw(0.2f);
-        Draw(0.3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            Draw(0.2f);
+            Draw(0.3f);
+        }));
     }
 }

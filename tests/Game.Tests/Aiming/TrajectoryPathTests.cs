@@ -4,6 +4,7 @@ using RoverStrike.Engine.Physics;
 using RoverStrike.Game.Aiming;
 using RoverStrike.Game.Tests.Play;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Aiming;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoverStrike.Game.Tests.Aiming;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Content;
 

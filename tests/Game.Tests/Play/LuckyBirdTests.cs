@@ -10,6 +10,7 @@ using RoverStrike.Game.Play;
 using RoverStrike.Game.Shell;
 using RoverStrike.Game.Tests.Levels;
 using RoverStrike.Game.Tests.Support;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Game.Tests.Play;
 
@@ -139,9 +140,7 @@ public class LuckyBirdTests
         Bird(BirdType.coin, Sky, 1.5f);
         TestLevel.Manager.luckyBirdPrefab = null; // no new bird: a release is an instantiation, like a shot
         game.Tick(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Tick(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => game.Tick(60), tries: 3));
         Assert.Single(Birds());
     }
 

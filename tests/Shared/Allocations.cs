@@ -1,7 +1,7 @@
-namespace RoverStrike.Game.Tests.Support;
+namespace RoverStrike.Tests.Shared;
 
 /// <summary>Counting the bytes that work makes on the test's own thread.</summary>
-public static class Allocations
+internal static class Allocations
 {
     /// <summary>
     /// The fewest bytes <paramref name="work"/> allocates in any of up to <paramref name="tries"/> runs. While
