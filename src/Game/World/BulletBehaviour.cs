@@ -98,7 +98,8 @@ public sealed class BulletBehaviour : GameBehaviour
 
         // Falling out of the level is no contact: no explosion. It still hands over to the end-of-level check,
         // or a last rocket that fell past a kill zone too narrow to catch it would leave the attempt unended.
-        if (transform.position.Y <= BottomBoundary()) EndFlight();
+        // A rocket whose flight a contact ended this frame has handed over already.
+        if (transform.position.Y <= BottomBoundary() && gameObject.CompareTag(Keyword.TAG_BULLET)) EndFlight();
     }
 
     private static bool IsAnyPanelOpen()
