@@ -88,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         slots.Collect(renderers, eye, forward, StillAfterFrames, JoinEveryFrames, batchShader.IsValid);
         DrawProbe.End();
 
+        var view = ViewOf(cam);
         var key = new StillKey(eye, forward, cam.transform.up, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, w, h, lit.Direction, lit.Color, lit.Ambient, sky.skyTopColor, sky.skyBottomColor, slots.StillVersion);
         var mode = ChooseMode(key);
         if (mode == SceneFrameMode.Redrawn)
@@ -95,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawProbe.Begin("still picture drawn anew");
             still.BeginRedraw(key, w, h);
             DrawSky(sky, w, h);
-            Begin3D(cam);
+            Begin3D(cam, view);
             DrawStill(lit);
             EndMode3D();
             StillFrame.EndRedraw();
@@ -110,8 +111,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawProbe.End();
         }
 
-        Begin3D(cam);
-        DrawMoving(cam, lit);
+        Begin3D(cam, view);
+        DrawMoving(view, lit);
         if (mode == SceneFrameMode.Whole)
         {
             DrawProbe.Begin("still meshes, merged");
@@ -169,17 +170,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// projections say, give or take the camera's passing shake. raylib stores matrices transposed relative to System.Numerics, and wants the GL
     /// depth range, so the projection is rebuilt with raylib's own perspective from the same numbers.
     /// </summary>
-    private static void Begin3D(EngineCamera cam)
+    private static void Begin3D(EngineCamera cam, in CameraView view)
     {
         var eye = cam.drawnPosition;
         BeginMode3D(new Camera3D(eye, eye + cam.transform.forward, cam.transform.up, cam.fieldOfView, CameraProjection.Perspective));
-        var (view, projection, _) = ViewOf(cam);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
     }
 
     /// <summary>The camera's view and projection as drawn (System.Numerics order), and its near clipping distance.</summary>
-    private static (Matrix4x4 View, Matrix4x4 Projection, float Near) ViewOf(EngineCamera cam)
+    private readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, float Near);
+
+    /// <summary>The camera's <see cref="CameraView"/> for this frame, made once and used by every pass that draws in 3D.</summary>
+    private static CameraView ViewOf(EngineCamera cam)
     {
         // The drawn eye carries the camera's shake; the engine's projections keep to the transform.
         var eye = cam.drawnPosition;
@@ -187,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var near = MathF.Max(cam.nearClipPlane, 1e-4f);
         var far = MathF.Max(cam.farClipPlane, near * 2f);
         var fovY = Math.Clamp(cam.fieldOfView, 0.01f, 179f) * (MathF.PI / 180f);
-        return (Matrix4x4.CreateLookAt(eye, eye + forward, cam.transform.up), Matrix4x4.Transpose(Raymath.MatrixPerspective(fovY, cam.aspect, near, far)), near);
+        return new CameraView(Matrix4x4.CreateLookAt(eye, eye + forward, cam.transform.up), Matrix4x4.Transpose(Raymath.MatrixPerspective(fovY, cam.aspect, near, far)), near);
     }
 
     /// <summary>The still meshes, merged once per change of their set, nearest first as they stood then.</summary>
@@ -209,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// triangles that draw nothing in this frame's view (most of the aliens' back faces); one by one where
     /// merging is not possible. The still meshes keep every triangle: their merge outlives its view.
     /// </summary>
-    private void DrawMoving(EngineCamera cam, SceneLight lit)
+    private void DrawMoving(in CameraView view, SceneLight lit)
     {
         if (!batchShader.IsValid)
         {
@@ -218,9 +221,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawProbe.Begin("moving meshes: merged on the CPU");
-        var (view, projection, near) = ViewOf(cam);
         var hidden = default(HiddenTriangles);
-        hidden.SetView(view, projection, GetRenderWidth(), GetRenderHeight(), near, multisampled);
+        hidden.SetView(view.View, view.Projection, GetRenderWidth(), GetRenderHeight(), view.Near, multisampled);
         moving.Merge(slots.Moving, hidden);
         DrawProbe.End();
         DrawProbe.Begin("moving meshes: sent");
