@@ -87,10 +87,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         var srcNormals = mesh.NormalSpan;
         var tris = mesh.TriangleSpan;
         var first = vertexCount;
+        var positions = staging.Positions;
+        var normals = staging.Normals;
         for (var i = 0; i < src.Length; i++)
         {
-            staging.Positions[first + i] = Vector3.Transform(src[i], model);
-            staging.Normals[first + i] = Normal(srcNormals[i], normalMatrix);
+            positions[first + i] = Vector3.Transform(src[i], model);
+            normals[first + i] = Normal(srcNormals[i], normalMatrix);
         }
 
         staging.Colours.Slice(first, src.Length).Fill(look.Colour);
