@@ -3,6 +3,7 @@ using RoverStrike.Engine.Input;
 using RoverStrike.Engine.Runtime;
 using RoverStrike.Engine.Tests.UI;
 using RoverStrike.Engine.UI;
+using RoverStrike.Tests.Shared;
 
 namespace RoverStrike.Engine.Tests.InputTests;
 
@@ -12,14 +13,12 @@ public class SteadyInputFrameTests
     private static double BytesPerCall(Action frame)
     {
         for (var i = 0; i < 300; i++) frame();
-        var least = long.MaxValue;
-        for (var run = 0; run < 3; run++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 200; i++) frame();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
+        var least = Allocations.Least(
+            () =>
+            {
+                for (var i = 0; i < 200; i++) frame();
+            },
+            tries: 3);
         return least / 200.0;
     }
 
